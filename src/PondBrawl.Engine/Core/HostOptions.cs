@@ -1,0 +1,17 @@
+namespace PondBrawl.Engine;
+
+/// <summary>How a <see cref="GameHost"/> is set up.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Data folder for saves, settings and the log; null: the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the random sources; null: seeded from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Folder of the resource files; null: "Resources" beside the binaries.</summary>
+    public string? ResourceRoot { get; init; }
+
+    /// <summary>Echo log lines to standard output.</summary>
+    public bool LogToConsole { get; init; } = true;
+}

@@ -1,0 +1,8 @@
+namespace PondBrawl.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

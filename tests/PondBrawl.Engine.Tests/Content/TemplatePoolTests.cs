@@ -1,0 +1,77 @@
+using PondBrawl.Engine;
+
+namespace PondBrawl.Engine.Tests.Content;
+
+public class TemplatePoolTests
+{
+    private sealed class Counter : Component, IPoolable
+    {
+        public int value;
+        public int awakeValue = -1;
+        public int spawns;
+        public int despawns;
+        protected override void Awake() => awakeValue = value;
+        public void OnSpawn() => spawns++;
+        public void OnDespawn() => despawns++;
+    }
+
+    private static Template CounterTemplate(int value) =>
+        new("counter", o => o.AddComponent<Counter>().value = value);
+
+    [Fact]
+    public void A_copy_is_built_whole_before_its_hooks_run_and_the_prototype_never_wakes()
+    {
+        using var t = new TestHost();
+        var template = CounterTemplate(7);
+        Assert.Equal(7, template.GetComponent<Counter>()!.value);
+        Assert.Equal(-1, template.GetComponent<Counter>()!.awakeValue);
+        Assert.False(template.Prototype.activeInHierarchy);
+
+        var copy = template.Instantiate();
+        Assert.Equal(7, copy.GetComponent<Counter>()!.awakeValue);
+        Assert.Same(template, copy.SourceTemplate);
+        Assert.NotSame(template.Prototype, copy);
+    }
+
+    [Fact]
+    public void The_pool_reuses_taken_back_objects_and_tells_them()
+    {
+        using var t = new TestHost();
+        var template = CounterTemplate(1);
+        var first = Pool.Spawn(template);
+        var counter = first.GetComponent<Counter>()!;
+        Assert.Equal(1, counter.spawns);
+
+        Pool.Despawn(first);
+        Assert.False(first.activeInHierarchy);
+        Assert.Equal(1, counter.despawns);
+        Assert.Equal(1, Pool.FreeCount(template));
+
+        var second = Pool.Spawn(template);
+        Assert.Same(first, second);
+        Assert.True(second.activeInHierarchy);
+        Assert.Equal(2, counter.spawns);
+        Assert.Same(t.Host.Scenes.ActiveScene, second.scene);
+    }
+
+    [Fact]
+    public void Pooled_objects_survive_a_scene_load_while_taken_back()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register("Other", _ => { });
+        var template = CounterTemplate(1);
+        var obj = Pool.Spawn(template);
+        Pool.Despawn(obj);
+        t.Host.Scenes.LoadScene("Other");
+        Assert.Same(obj, Pool.Spawn(template));
+    }
+
+    [Fact]
+    public void Despawning_an_object_that_did_not_come_from_a_pool_destroys_it()
+    {
+        using var t = new TestHost();
+        var obj = new SceneObject("plain");
+        Pool.Despawn(obj);
+        Assert.True(obj.IsDestroyed);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using PondBrawl.Engine;
+
+namespace PondBrawl.Engine.Tests.Core;
+
+public class ComponentLifecycleTests
+{
+    private static Probe AddProbe(SceneObject obj, List<string> journal, string label)
+    {
+        // built inactive so the fields are set before the hooks run
+        bool was = obj.activeSelf;
+        obj.SetActive(false);
+        var p = obj.AddComponent<Probe>();
+        p.journal = journal;
+        p.label = label;
+        obj.SetActive(was);
+        return p;
+    }
+
+    [Fact]
+    public void Hooks_run_in_frame_order_and_start_once_before_the_first_update()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        AddProbe(new SceneObject("a"), journal, "a").recordFixed = true;
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, journal);
+
+        journal.Clear();
+        t.Host.Step(0.02f); // exactly one physics step
+        Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, journal);
+
+        journal.Clear();
+        t.Host.Step(0.01f); // no physics step this frame
+        Assert.Equal(new[] { "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void Per_frame_hooks_follow_tree_order()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.transform.SetParent(root.transform);
+        var second = new SceneObject("second");
+        AddProbe(second, journal, "second");
+        AddProbe(child, journal, "child");
+        AddProbe(root, journal, "root");
+        t.Frames(1);
+        journal.Clear();
+        t.Host.Step(0.01f);
+        Assert.Equal(new[] { "root.Update", "child.Update", "second.Update", "root.LateUpdate", "child.LateUpdate", "second.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_subtree_and_stops_its_routines()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.transform.SetParent(parent.transform);
+        var probe = AddProbe(child, journal, "child");
+        int ticks = 0;
+        probe.StartCoroutine(Ticker(() => ticks++));
+        t.Frames(3);
+        int before = ticks;
+
+        journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "child.OnDisable" }, journal);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+
+        t.Frames(3);
+        Assert.Equal(before, ticks);
+        Assert.DoesNotContain("child.Update", journal);
+
+        journal.Clear();
+        parent.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(new[] { "child.OnEnable", "child.Update", "child.LateUpdate" }, journal);
+        Assert.Equal(before, ticks); // stopped routines stay stopped
+    }
+
+    private static IEnumerator Ticker(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Disabling_a_component_skips_its_hooks_and_reenabling_resumes_them()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var p = AddProbe(new SceneObject("a"), journal, "a");
+        t.Frames(1);
+        journal.Clear();
+        p.enabled = false;
+        t.Frames(2);
+        Assert.Equal(new[] { "a.OnDisable" }, journal);
+        journal.Clear();
+        p.enabled = true;
+        t.Host.Step(0.01f);
+        Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void A_component_added_to_an_inactive_object_wakes_when_it_is_activated()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("a");
+        obj.SetActive(false);
+        var p = obj.AddComponent<Probe>();
+        p.journal = journal;
+        p.label = "a";
+        t.Frames(1);
+        Assert.Empty(journal);
+        obj.SetActive(true);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void Destroy_runs_disable_then_destroy_for_the_subtree_and_removes_it()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.transform.SetParent(parent.transform);
+        AddProbe(parent, journal, "p");
+        AddProbe(child, journal, "c");
+        t.Frames(1);
+        journal.Clear();
+
+        SceneObject.Destroy(parent);
+        Assert.Equal(new[] { "p.OnDisable", "c.OnDisable", "c.OnDestroy", "p.OnDestroy" }, journal);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.DoesNotContain(parent, t.Host.Scenes.ActiveScene.GetRootGameObjects());
+    }
+
+    private sealed class SelfDestroyer : Component
+    {
+        public List<string>? journal;
+        protected internal override void Update()
+        {
+            journal!.Add(name);
+            if (name == "first") SceneObject.Destroy(gameObject);
+        }
+    }
+
+    [Fact]
+    public void Destroying_an_object_during_the_update_walk_does_not_skip_its_sibling()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        foreach (var n in new[] { "first", "second" })
+        {
+            var o = new SceneObject(n);
+            o.AddComponent<SelfDestroyer>().journal = journal;
+        }
+        t.Frames(2);
+        Assert.Equal(new[] { "first", "second", "second" }, journal);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void An_exception_in_a_hook_is_logged_and_the_frame_goes_on()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        new SceneObject("bad").AddComponent<Thrower>();
+        AddProbe(new SceneObject("good"), journal, "good");
+        t.Frames(2);
+        Assert.Equal(2, journal.Count(j => j == "good.Update"));
+        Assert.Equal(2, t.Host.Exceptions.Count);
+    }
+}

@@ -1,0 +1,119 @@
+using PondBrawl.Engine;
+
+namespace PondBrawl.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Marker : Component
+    {
+        public static int destroyed;
+        protected override void OnDestroy() => destroyed++;
+    }
+
+    private static GameHost NewHost(out string dir)
+    {
+        dir = Path.Combine(Path.GetTempPath(), "pondbrawl-engine-tests", Guid.NewGuid().ToString("N"));
+        var host = new GameHost(new HostOptions { DataDir = dir, LogToConsole = false });
+        host.Scenes.Register("A", s => new SceneObject("a-root").AddComponent<Marker>());
+        host.Scenes.Register("B", s => new SceneObject("b-root"));
+        return host;
+    }
+
+    [Fact]
+    public void Loading_a_scene_replaces_the_old_one_but_keeps_objects_that_survive_loads()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("A");
+        var keeper = new SceneObject("keeper");
+        SceneObject.DontDestroyOnLoad(keeper);
+        Marker.destroyed = 0;
+
+        host.Scenes.LoadScene("B");
+        Assert.Equal("B", host.Scenes.ActiveScene.name);
+        Assert.Equal(1, Marker.destroyed);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal(new[] { "b-root" }, host.Scenes.ActiveScene.GetRootGameObjects().Select(o => o.name));
+    }
+
+    [Fact]
+    public void A_load_asked_for_inside_a_frame_happens_at_its_end()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("A");
+        GameHost.AtFrameEnd(() => host.Scenes.LoadScene("B"));
+        host.Step(1f / 60f);
+        Assert.Equal("B", host.Scenes.ActiveScene.name);
+    }
+
+    [Fact]
+    public void An_asynchronous_load_rises_holds_at_ninety_percent_until_allowed_then_activates()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("A");
+        host.Scenes.SimulatedLoadSeconds = 0.5f;
+        var op = host.Scenes.LoadSceneAsync("B");
+        op.allowSceneActivation = false;
+
+        var seen = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step(1f / 60f);
+            seen.Add(op.progress);
+        }
+        Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second >= p.First));
+        Assert.True(seen[5] > 0f && seen[5] < 0.9f);
+        Assert.Equal(0.9f, op.progress);
+        Assert.False(op.isDone);
+        Assert.Equal("A", host.Scenes.ActiveScene.name);
+
+        op.allowSceneActivation = true;
+        host.Step(1f / 60f);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("B", host.Scenes.ActiveScene.name);
+    }
+
+    private sealed class Finder : Component
+    {
+    }
+
+    [Fact]
+    public void Search_finds_components_on_inactive_objects_only_when_asked()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("B");
+        var parent = new SceneObject("parent");
+        var hidden = new SceneObject("hidden");
+        hidden.transform.SetParent(parent.transform);
+        hidden.AddComponent<Finder>();
+        hidden.SetActive(false);
+
+        Assert.Null(host.Scenes.FindObjectOfType<Finder>());
+        Assert.NotNull(host.Scenes.FindObjectOfType<Finder>(includeInactive: true));
+        Assert.NotNull(host.Scenes.ActiveScene.Find<Finder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Objects_built_with_a_scene_wake_only_after_the_whole_scene_is_built()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pondbrawl-engine-tests", Guid.NewGuid().ToString("N"));
+        using var host = new GameHost(new HostOptions { DataDir = dir, LogToConsole = false });
+        var journal = new List<string>();
+        host.Scenes.Register("S", s =>
+        {
+            var p = new SceneObject("one").AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "one";
+            journal.Add("built");
+        });
+        host.Scenes.LoadScene("S");
+        Assert.Equal(new[] { "built", "one.Awake", "one.OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_scene_is_an_error()
+    {
+        using var host = NewHost(out _);
+        Assert.Throws<ArgumentException>(() => host.Scenes.LoadScene("Nope"));
+    }
+}

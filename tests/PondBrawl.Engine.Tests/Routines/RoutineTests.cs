@@ -1,0 +1,219 @@
+using System.Collections;
+using PondBrawl.Engine;
+
+namespace PondBrawl.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private sealed class Runner : Component
+    {
+    }
+
+    private static Runner NewRunner() => new SceneObject("runner").AddComponent<Runner>();
+
+    private static IEnumerator Record(List<string> log, string name, object? wait, int times = 1)
+    {
+        log.Add(name + ":start@" + Time.frameCount);
+        for (int i = 0; i < times; i++)
+        {
+            yield return wait;
+            log.Add(name + ":resume@" + Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_to_its_first_wait_and_a_frame_wait_resumes_next_frame()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        NewRunner().StartCoroutine(Record(log, "r", null, times: 2));
+        Assert.Equal(new[] { "r:start@0" }, log);
+        t.Frames(2);
+        Assert.Equal(new[] { "r:start@0", "r:resume@1", "r:resume@2" }, log);
+    }
+
+    public static IEnumerable<object[]> TimedWaits() => new[]
+    {
+        // wait, time scale, frames of 0.1 s needed before it resumes
+        new object[] { new WaitSeconds(0.5f), 1f, 5 },
+        new object[] { new WaitSeconds(0.5f), 0.5f, 10 },
+        new object[] { new WaitRealSeconds(0.5f), 0f, 5 },
+        new object[] { new WaitRealSeconds(0.5f), 2f, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void Timed_waits_follow_their_own_clock(object wait, float timeScale, int framesNeeded)
+    {
+        using var t = new TestHost();
+        Time.timeScale = timeScale;
+        bool done = false;
+        NewRunner().StartCoroutine(WaitThen(wait, () => done = true));
+        t.Host.RunFrames(framesNeeded - 1, 0.1f);
+        Assert.False(done);
+        t.Host.Step(0.1f);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void A_game_clock_wait_holds_while_the_time_scale_is_zero()
+    {
+        using var t = new TestHost();
+        Time.timeScale = 0f;
+        bool done = false;
+        NewRunner().StartCoroutine(WaitThen(new WaitSeconds(0.1f), () => done = true));
+        t.Host.RunFrames(100, 0.1f);
+        Assert.False(done);
+        Time.timeScale = 1f;
+        t.Host.RunFrames(2, 0.1f);
+        Assert.True(done);
+    }
+
+    private static IEnumerator WaitThen(object wait, Action then)
+    {
+        yield return wait;
+        then();
+    }
+
+    [Fact]
+    public void A_physics_step_wait_resumes_after_the_next_fixed_step()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        NewRunner().StartCoroutine(Record(log, "p", WaitPhysicsStep.Instance));
+        t.Host.Step(0.01f); // no fixed step yet
+        Assert.Single(log);
+        t.Host.Step(0.01f);
+        Assert.Equal(2, log.Count);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_parent_and_the_parent_goes_on_when_they_end()
+    {
+        using var t = new TestHost();
+        var log = new List<string>();
+        IEnumerator Parent()
+        {
+            log.Add("parent:before");
+            yield return Record(log, "child", null, times: 2);
+            log.Add("parent:after@" + Time.frameCount);
+        }
+        NewRunner().StartCoroutine(Parent());
+        t.Frames(3);
+        Assert.Equal(new[] { "parent:before", "child:start@0", "child:resume@1", "child:resume@2", "parent:after@2" }, log);
+    }
+
+    [Fact]
+    public void Waiting_on_another_routine_resumes_the_frame_after_it_ends()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        var inner = runner.StartCoroutine(WaitThen(new WaitSeconds(0.25f), () => { }));
+        int resumedAt = -1;
+        IEnumerator Outer()
+        {
+            yield return inner;
+            resumedAt = Time.frameCount;
+        }
+        runner.StartCoroutine(Outer());
+        t.Host.RunFrames(6, 0.05f);
+        Assert.True(inner.IsDone);
+        Assert.InRange(resumedAt, 5, 6);
+    }
+
+    private sealed class Countdown : CustomWait
+    {
+        public int left;
+        public override bool keepWaiting => --left > 0;
+    }
+
+    [Fact]
+    public void A_custom_wait_is_tested_once_per_frame()
+    {
+        using var t = new TestHost();
+        var wait = new Countdown { left = 3 };
+        bool done = false;
+        NewRunner().StartCoroutine(WaitThen(wait, () => done = true));
+        t.Frames(2);
+        Assert.False(done);
+        t.Frames(1);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Stop_one_and_stop_all()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        int a = 0, b = 0, c = 0;
+        IEnumerator Count(Action tick)
+        {
+            while (true)
+            {
+                yield return null;
+                tick();
+            }
+        }
+        var ra = runner.StartCoroutine(Count(() => a++));
+        var body = Count(() => b++);
+        runner.StartCoroutine(body);
+        runner.StartCoroutine(Count(() => c++));
+        t.Frames(1);
+        runner.StopCoroutine(ra);
+        runner.StopCoroutine(body);
+        t.Frames(2);
+        Assert.Equal((1, 1, 3), (a, b, c));
+        runner.StopAllCoroutines();
+        t.Frames(2);
+        Assert.Equal(3, c);
+        Assert.Equal(0, t.Host.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_ends_cleanly()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        int after = 0;
+        IEnumerator Self()
+        {
+            yield return null;
+            runner.StopAllCoroutines();
+            after++;
+            yield return null;
+            after++;
+        }
+        runner.StartCoroutine(Self());
+        t.Frames(3);
+        Assert.Equal(1, after);
+    }
+
+    [Fact]
+    public void Shared_wait_objects_serve_many_routines_at_once()
+    {
+        using var t = new TestHost();
+        var shared = new WaitSeconds(0.2f);
+        var runner = NewRunner();
+        int done = 0;
+        runner.StartCoroutine(WaitThen(shared, () => done++));
+        t.Host.RunFrames(2, 0.1f);
+        runner.StartCoroutine(WaitThen(shared, () => done++));
+        t.Host.Step(0.1f);
+        Assert.Equal(1, done);
+        t.Host.RunFrames(2, 0.1f);
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void Starting_a_routine_on_an_inactive_object_does_nothing()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        runner.gameObject.SetActive(false);
+        bool ran = false;
+        var r = runner.StartCoroutine(WaitThen(null!, () => ran = true));
+        Assert.True(r.IsDone);
+        t.Frames(2);
+        Assert.False(ran);
+    }
+}
