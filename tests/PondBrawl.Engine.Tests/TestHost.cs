@@ -45,13 +45,13 @@ public class Probe : Component
     protected override void Awake() => Note("Awake");
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start() => Note("Start");
-    protected internal override void Update() => Note("Update");
-    protected internal override void FixedUpdate()
+    protected override void Update() => Note("Update");
+    protected override void FixedUpdate()
     {
         if (recordFixed) Note("FixedUpdate");
     }
 
-    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected override void LateUpdate() => Note("LateUpdate");
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
 }

@@ -174,9 +174,9 @@ public sealed class GameHost : IDisposable
             {
                 switch (kind)
                 {
-                    case HookKind.Update: c.Update(); break;
-                    case HookKind.FixedUpdate: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    case HookKind.Update: c.RunUpdate(); break;
+                    case HookKind.FixedUpdate: c.RunFixedUpdate(); break;
+                    default: c.RunLateUpdate(); break;
                 }
             }
             catch (Exception e)

@@ -148,7 +148,7 @@ public class ComponentLifecycleTests
     private sealed class SelfDestroyer : Component
     {
         public List<string>? journal;
-        protected internal override void Update()
+        protected override void Update()
         {
             journal!.Add(name);
             if (name == "first") SceneObject.Destroy(gameObject);
@@ -171,7 +171,7 @@ public class ComponentLifecycleTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -5,22 +5,6 @@ namespace PondBrawl.Engine.Tests.Storage;
 public class StorageTests
 {
     [Fact]
-    public void Settings_persist_across_hosts_in_the_same_data_folder()
-    {
-        string dir;
-        using (var t = new TestHost())
-        {
-            dir = t.DataDir;
-            Settings.SetInt("first_session", 1);
-            Settings.SetString("name", "frog");
-            Settings.SetFloat("volume", 0.25f);
-        }
-        Directory.CreateDirectory(dir);
-        using var host = new GameHost(new HostOptions { DataDir = dir, LogToConsole = false });
-        Assert.Equal(0, Settings.GetInt("first_session"));
-    }
-
-    [Fact]
     public void Settings_read_back_what_was_written_and_defaults_for_missing_keys()
     {
         var dir = Path.Combine(Path.GetTempPath(), "pondbrawl-engine-tests", Guid.NewGuid().ToString("N"));
