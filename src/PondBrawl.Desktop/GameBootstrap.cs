@@ -1,0 +1,9 @@
+using PondBrawl.Engine;
+
+namespace PondBrawl.Desktop;
+
+/// <summary>The one place the desktop shell hands its host to the game.</summary>
+internal static class GameBootstrap
+{
+    public static void Start(GameHost host) => GameBoot.Start(host);
+}

@@ -1,0 +1,55 @@
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+
+namespace Velo.Core;
+
+/// <summary>
+/// The scene controller: sets the per-scene defaults when its scene starts and tears the scene's
+/// hub listeners, live objects and popups down when it ends.
+/// </summary>
+public class BaseScene : Singleton<BaseScene>
+{
+    /// <summary>The scene that started last.</summary>
+    public static SceneName currentSceneName;
+
+    public Camera? UICamera;
+    public Camera? GameCamera;
+    public SceneName sceneName;
+    public SceneObject? ui_Theme;
+
+    /// <summary>Raised when the scene is torn down.</summary>
+    public readonly Signal Reset = new();
+
+    protected override void Start() => OnSceneStart();
+
+    /// <summary>Scene start; derived scenes extend it, calling the base first.</summary>
+    protected virtual void OnSceneStart()
+    {
+        Screen.targetFrameRate = 60;
+        PopupManager.Instance?.OnSetupCamera(UICamera);
+        currentSceneName = sceneName;
+        Time.timeScale = 1f;
+        if (currentSceneName != SceneName.SplashScene)
+        {
+            AudioAssistant.main?.PlayMusic("GamePlay" + GameRandom.Range(0, 3));
+        }
+        if (ui_Theme != null) ActiveTheme(currentSceneName != SceneName.GameScene);
+    }
+
+    protected override void OnDisable()
+    {
+        GameEvent.ClearDelegates();
+        Reset.Invoke();
+        ILiveContent.KillEverything();
+        PopupManager.Instance?.DisableAllPopup();
+    }
+
+    public void ActiveTheme(bool isActive) => ui_Theme?.SetActive(isActive);
+
+    /// <summary>Removes every live spawned object.</summary>
+    public static void CleanUp()
+    {
+        ILiveContent.KillEverything();
+        Log.Info("Clean up scene");
+    }
+}

@@ -1,0 +1,48 @@
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>The match scene's controller: the HUD root, the settings button, presentation mode.</summary>
+public class GameScene : BaseScene
+{
+    public SceneObject? ui;
+    public Button? btnSetting;
+    public RectTransform? frogUIs;
+    public Canvas? sceneOverlayCanvas;
+
+    /// <summary>The joysticks' root, hidden while a popup is open.</summary>
+    public SceneObject? joystickRoot;
+
+    /// <summary>Presentation mode: no HUD, transparent joysticks.</summary>
+    public static bool MKT;
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        if (btnSetting != null)
+        {
+            btnSetting.onClick.RemoveAllListeners();
+            btnSetting.onClick.AddListener(OnSetting);
+        }
+        if (MKT) OnMKT();
+    }
+
+    public void OnSetting()
+    {
+        AudioAssistant.PlaySound("BtnClick");
+        PopupManager.Instance?.OpenPopup<Popup>(PopupID.PopupSetting);
+    }
+
+    public void OnMKT()
+    {
+        var group = joystickRoot?.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 0f;
+        ui?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the joysticks of the running match, if any.</summary>
+    public static void SetJoysticksVisible(bool visible)
+    {
+        if (Instance is GameScene scene && scene.joystickRoot != null) scene.joystickRoot.SetActive(visible);
+    }
+}

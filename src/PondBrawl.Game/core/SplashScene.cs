@@ -1,0 +1,75 @@
+using System.Collections;
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>
+/// The first scene: brings the persistent services up in order, waits for an app-open advert for a
+/// moment, then goes to the menu, or straight into a match while the tutorial is not complete.
+/// </summary>
+public class SplashScene : BaseScene
+{
+    /// <summary>The theme this build ships with.</summary>
+    public Theme theme = Theme.Normal;
+
+    /// <summary>What the boot is doing now, for the splash screen.</summary>
+    public string bootStep { get; private set; } = "";
+
+    /// <summary>0 to 1 through the boot steps, for the splash screen.</summary>
+    public float bootProgress { get; private set; }
+
+    protected override void OnSceneStart()
+    {
+        currentSceneName = sceneName;
+        StartCoroutine(IE_Start());
+    }
+
+    private void Step(string what, float progress)
+    {
+        bootStep = what;
+        bootProgress = progress;
+    }
+
+    private IEnumerator IE_Start()
+    {
+        Screen.neverSleep = true;
+
+        Step("Loading profile", 0.1f);
+        User.Instance.Load();
+        User.Instance.Theme = theme;
+        User.Instance.UpdateGlobalRank();
+
+        Step("Starting timers", 0.25f);
+        TimeSchedule.Instance?.Init();
+        DailyRewardManager.Instance?.Init();
+
+        Step("Tuning sound", 0.4f);
+        AudioAssistant.main?.Init();
+        VibrateManager.Init();
+
+        Step("Raising flags", 0.55f);
+        var flags = FlagManager.Instance;
+        if (flags != null)
+        {
+            flags.Init();
+            flags.GetMyCountryFlag(null);
+        }
+
+        Step("Warming up", 0.7f);
+        yield return WaitCache.WAIT_TWO;
+        Step("Warming up", 0.85f);
+        yield return new WaitWhileTimeout(static () => !(AppOpenAdManager.Instance?.IsAdAvailable ?? false), 2f);
+        AppOpenAdManager.Instance?.Show();
+
+        Step("Ready", 1f);
+        if (User.Instance.TutCompleted)
+        {
+            Loader.GetInstance().LoadScene(SceneName.MenuScene.ToString(), true, null);
+        }
+        else
+        {
+            PopupMatching.CreateFakePlayerInfos();
+            Loader.GetInstance().LoadScene(SceneName.GameScene.ToString(), true, null);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using PondBrawl.Engine;
+
+/// <summary>The icon table of every item, loaded on first use from "Managers/SpriteManager".</summary>
+public sealed class SpriteManager
+{
+    public const string ResourcePath = "Managers/SpriteManager";
+
+    private static SpriteManager? instance;
+
+    public List<ItemSprite> itemSprites = new();
+
+    /// <summary>Tint used for ghosted icons.</summary>
+    public Color32 mat_ghost = new(255, 255, 255, 110);
+
+    public static SpriteManager Instance => instance ??= Resources.Load<SpriteManager>(ResourcePath) ?? new SpriteManager();
+
+    internal static void ResetStatics() => instance = null;
+
+    /// <summary>Index 0: the main sprite; n >= 1: the n-th of the others. None for an item without a record.</summary>
+    public Sprite? GetSprite(ItemID itemID, int index)
+    {
+        foreach (var record in itemSprites)
+        {
+            if (record.ID != itemID) continue;
+            if (index == 0) return record.sprite;
+            if (index < 0 || index > record.others.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No such sprite for " + itemID + ".");
+            return record.others[index - 1];
+        }
+        return null;
+    }
+}

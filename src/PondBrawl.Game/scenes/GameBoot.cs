@@ -1,0 +1,19 @@
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>Starts the game on a host: registers the three scenes and the loader template, opens the splash.</summary>
+public static class GameBoot
+{
+    public static GameTemplates Start(GameHost host)
+    {
+        Content.StartRuntime();
+        var templates = new GameTemplates();
+        Resources.Register(Loader.TemplatePath, templates.Loader);
+        host.Scenes.Register(SceneName.SplashScene.ToString(), s => SplashSceneBuilder.Build(s, templates));
+        host.Scenes.Register(SceneName.MenuScene.ToString(), s => MenuSceneBuilder.Build(s, templates));
+        host.Scenes.Register(SceneName.GameScene.ToString(), s => GameSceneBuilder.Build(s, templates));
+        host.Scenes.LoadScene(SceneName.SplashScene.ToString());
+        return templates;
+    }
+}

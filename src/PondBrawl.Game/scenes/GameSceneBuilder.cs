@@ -1,0 +1,34 @@
+using System.Numerics;
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>The match scene: for now the pond, the HUD root with the settings button, the popup layer.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameTemplates templates)
+    {
+        SceneParts.Registry(templates);
+
+        var controllerObj = new SceneObject("GameScene");
+        controllerObj.SetActive(false);
+        var game = controllerObj.AddComponent<GameScene>();
+        game.sceneName = SceneName.GameScene;
+        SceneParts.Cameras(game);
+
+        var canvas = UiBuild.Canvas("Canvas", 0);
+        UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
+        UiBuild.Panel(canvas.transform, "Island", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(820f, 520f), 240f);
+        UiBuild.Label(canvas.transform, "Arena", "The arena is being dug...", 40f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(900f, 80f));
+
+        var hud = UiBuild.Fill(canvas.transform, "ui");
+        game.ui = hud.gameObject;
+        game.btnSetting = UiBuild.Button(hud.transform, "btnSetting", "II", UiBuild.LilyDark, UiBuild.TopRight, new Vector2(-60f, -60f), new Vector2(84f, 84f), 36f);
+        var frogUIs = UiBuild.Fill(hud.transform, "frogUIs");
+        game.frogUIs = frogUIs;
+        game.sceneOverlayCanvas = canvas.gameObject.GetComponent<Canvas>();
+
+        SceneParts.Popups(PopupID.PopupLoading);
+        controllerObj.SetActive(true);
+        _ = scene;
+    }
+}

@@ -1,0 +1,61 @@
+using PondBrawl.Engine;
+using Velo.Core;
+
+namespace PondBrawl.Game.Tests.Scenes;
+
+/// <summary>A headless host running the real game from the splash scene, over a temporary data folder.</summary>
+public sealed class BootHost : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public BootHost(string? dataDir = null, bool boot = true)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pondbrawl-game-tests", Guid.NewGuid().ToString("N"));
+        Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false });
+        if (boot) Templates = GameBoot.Start(Host);
+    }
+
+    public GameHost Host { get; }
+    public string DataDir { get; }
+    public GameTemplates? Templates { get; }
+
+    public string SceneName => Host.Scenes.ActiveScene.name;
+
+    public void Run(float seconds) => Host.RunSeconds(seconds, Frame);
+
+    /// <summary>Steps until the named scene is active and its loading screen has gone.</summary>
+    public void RunUntilScene(string name, float maxSeconds = 15f)
+    {
+        Assert.True(Host.RunUntil(() => SceneName == name, maxSeconds, Frame), "never reached " + name + ", still in " + SceneName);
+        Host.RunUntil(() => !Loader.HasInstance || !Loader.GetInstance().gameObject.activeSelf, 5f, Frame);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>A profile whose tutorial is done, so the game boots into the menu.</summary>
+    public static string DataDirPastTutorial()
+    {
+        using var first = new BootHost();
+        first.RunUntilScene("GameScene");
+        User.Instance.TutCompleted = true;
+        string copy = first.DataDir + "-next";
+        CopyDirectory(first.DataDir, copy);
+        return copy;
+    }
+
+    private static void CopyDirectory(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
+    }
+}
