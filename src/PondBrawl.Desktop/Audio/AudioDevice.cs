@@ -1,0 +1,31 @@
+using PondBrawl.Engine;
+using Raylib_cs;
+
+namespace PondBrawl.Desktop.Audio;
+
+/// <summary>
+/// The sound output. When no device opens (no sound card, no ALSA configuration) the game
+/// goes on silent: it logs that once and never touches the device again.
+/// </summary>
+internal sealed class AudioDevice : IDisposable
+{
+    private AudioDevice(bool ready) => IsReady = ready;
+
+    public bool IsReady { get; private set; }
+
+    public static AudioDevice Open()
+    {
+        Raylib.InitAudioDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (ready) Log.Info("Audio: sound device ready");
+        else Log.Warning("Audio: no sound device could be opened; running silent");
+        return new AudioDevice(ready);
+    }
+
+    public void Dispose()
+    {
+        if (!IsReady) return;
+        Raylib.CloseAudioDevice();
+        IsReady = false;
+    }
+}

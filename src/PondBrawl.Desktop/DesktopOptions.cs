@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace PondBrawl.Desktop;
+
+/// <summary>The command line of the desktop game, parsed and checked.</summary>
+internal sealed record DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: dotnet run --project src/PondBrawl.Desktop -- [options]
+
+          --headless          run without a window, stepping frames of 1/60 s as fast as possible
+          --frames N          exit after N frames (N >= 1)
+          --screenshot FILE   save a PNG of the last frame before exiting (needs the window)
+          --seed S            seed the game's random sources (an integer)
+          --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
+          --font PATH         draw text with this TrueType font instead of DejaVu Sans
+          --help              print this text and exit
+
+        Options take their value as the next argument or after '=' (--frames=30).
+        """;
+
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? FontPath { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!IsKnown(name))
+            {
+                error = $"unknown option '{arg}'";
+                return false;
+            }
+            if (!seen.Add(name))
+            {
+                error = $"option {name} is given more than once";
+                return false;
+            }
+
+            if (name is "--headless" or "--help")
+            {
+                if (inlineValue != null)
+                {
+                    error = $"option {name} takes no value";
+                    return false;
+                }
+                options = name == "--headless" ? options with { Headless = true } : options with { Help = true };
+                continue;
+            }
+
+            string? value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || IsKnown(args[i + 1]))
+                {
+                    error = $"option {name} needs a value";
+                    return false;
+                }
+                value = args[++i];
+            }
+            if (value.Length == 0)
+            {
+                error = $"option {name} needs a value";
+                return false;
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs an integer, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Path.GetFullPath(value) };
+                    break;
+                case "--font":
+                    if (!File.Exists(value))
+                    {
+                        error = $"--font: no such file '{value}'";
+                        return false;
+                    }
+                    options = options with { FontPath = Path.GetFullPath(value) };
+                    break;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error = "--screenshot needs the window: drop --headless";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool IsKnown(string name) => name is
+        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--help";
+}

@@ -1,0 +1,33 @@
+using PondBrawl.Engine;
+
+namespace PondBrawl.Desktop;
+
+/// <summary>Runs the game with no window: frames of 1/60 s, stepped as fast as the machine goes.</summary>
+internal static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    private static volatile bool stopRequested;
+
+    public static void Run(GameHost host, int? frames)
+    {
+        stopRequested = false;
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            Log.Info(frames is int n ? $"Headless: stepping {n} frames" : "Headless: stepping until interrupted (Ctrl+C)");
+            for (int i = 0; !stopRequested && (frames is not int limit || i < limit); i++) host.Step(FrameTime);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    /// <summary>Ctrl+C ends the loop after the current frame, so the host shuts down cleanly.</summary>
+    private static void OnCancel(object? sender, ConsoleCancelEventArgs e)
+    {
+        e.Cancel = true;
+        stopRequested = true;
+    }
+}
