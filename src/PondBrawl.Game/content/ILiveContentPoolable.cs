@@ -1,0 +1,51 @@
+using System.Collections;
+using PondBrawl.Engine;
+using Velo.Core;
+
+namespace Ostrel.GameCore;
+
+/// <summary>
+/// A live object that comes from and returns to the pool. With <see cref="autoKill"/> and a positive
+/// <see cref="liveTime"/> it kills itself that many game seconds after each spawn.
+/// Reset state in <see cref="OnSpawn"/>/<see cref="OnDespawn"/>, not in constructors: objects are reused.
+/// </summary>
+public abstract class ILiveContentPoolable : ILiveContent, IPoolable
+{
+    public bool autoKill;
+    public float liveTime;
+
+    /// <summary>Unregisters the object, tells it, and returns it to the pool at once.</summary>
+    public override void Kill()
+    {
+        all.Remove(this);
+        OnKill();
+        Pool.Despawn(gameObject);
+    }
+
+    public virtual void OnSpawn()
+    {
+        if (autoKill && liveTime > 0f) StartCoroutine(IE_AutoDestroy());
+    }
+
+    /// <summary>Runs when the live time is over.</summary>
+    public virtual void OnAutoDestroy() => Kill();
+
+    public virtual void OnDespawn()
+    {
+    }
+
+    /// <summary>Unregisters the object, tells it, and destroys it instead of pooling it.</summary>
+    public void DestroyObj()
+    {
+        all.Remove(this);
+        OnKill();
+        Pool.Forget(gameObject);
+        SceneObject.Destroy(gameObject);
+    }
+
+    private IEnumerator IE_AutoDestroy()
+    {
+        yield return WaitCache.Get(liveTime);
+        OnAutoDestroy();
+    }
+}
