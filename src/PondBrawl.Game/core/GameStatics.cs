@@ -16,5 +16,18 @@ internal static class GameStatics
         StaticState.Register(WaitCache.Reset);
         StaticState.Register(GameEvent.ClearDelegates);
         StaticState.Register(CollectionUtil.ResetRandom);
+        StaticState.Register(ResetSceneFlow);
+    }
+
+    private static void ResetSceneFlow()
+    {
+        Loader.ResetStatics();
+        SpriteManager.ResetStatics();
+        PopupManager.OnShowDone = null;
+        PopupManager.OnCloseDoneEvent = null;
+        BaseScene.currentSceneName = SceneName.SplashScene;
+        GameScene.MKT = false;
+        PopupMatching.CreateFakePlayerInfos();
+        PopupMatching.peekIndex = 0;
     }
 }
