@@ -1,0 +1,73 @@
+using PondBrawl.Engine;
+
+namespace PondBrawl.Game.Tests.Profile;
+
+/// <summary>A save that cannot be written leaves the old file and the game as they were.</summary>
+public class SafeSaveTests
+{
+    [Fact]
+    public void A_blocked_temporary_file_fails_the_save_keeps_the_old_file_and_the_change_in_memory()
+    {
+        using var host = new ProfileHost();
+        var user = host.LoadUser();
+        user.Item[ItemID.Gold] = 300;
+        byte[] before = File.ReadAllBytes(host.ProfilePath);
+        Directory.CreateDirectory(host.ProfilePath + DataPersistent.TempSuffix);
+
+        user.Item[ItemID.Gold] = 450;
+
+        Assert.Equal(before, File.ReadAllBytes(host.ProfilePath));
+        Assert.Equal(450, user.Item[ItemID.Gold]);
+        Assert.Contains(host.Lines, l => l.level == LogLevel.Error && l.line.StartsWith("Saving " + DataPersistent.FullPath(User.UserDataPath, true) + " failed", StringComparison.Ordinal));
+
+        Directory.Delete(host.ProfilePath + DataPersistent.TempSuffix);
+        user.Item[ItemID.Gold] = 451;
+
+        Assert.Equal(451, host.SavedProfile().items[ItemID.Gold]);
+    }
+
+    [Fact]
+    public void A_profile_path_taken_by_a_folder_fails_every_save_without_stopping_the_game()
+    {
+        using var host = new ProfileHost();
+        Directory.CreateDirectory(host.ProfilePath);
+        File.WriteAllText(Path.Combine(host.ProfilePath, "keep.txt"), "mine");
+
+        var user = host.LoadUser();
+        user.Item[ItemID.Gold] = 10;
+        user.JoystickPos = false;
+
+        Assert.Equal(10, user.Item[ItemID.Gold]);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(host.ProfilePath, "keep.txt")));
+        Assert.False(File.Exists(host.ProfilePath + DataPersistent.TempSuffix));
+        Assert.True(host.Lines.Count(l => l.level == LogLevel.Error && l.line.Contains("failed", StringComparison.Ordinal)) >= 3);
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_whole_and_leaves_no_temporary_file()
+    {
+        using var host = new ProfileHost();
+        var user = host.LoadUser();
+
+        user.UserName = "Renamed";
+
+        Assert.Equal("Renamed", host.SavedProfile().userName);
+        Assert.Equal(new[] { User.UserDataPath }, Directory.GetFiles(host.DataDir, "UserData*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_timer_file_that_cannot_be_read_gives_nothing_and_is_kept_aside()
+    {
+        using var host = new ProfileHost();
+        string path = Path.Combine(host.DataDir, "TimeSchedulePath");
+        byte[] profile = NrbfCodec.Serialize(new global::UserData());
+        File.WriteAllBytes(path, profile);
+
+        var read = DataPersistent.ReadDataExist<List<global::ScheduleTask>>("TimeSchedulePath", true);
+
+        Assert.Null(read);
+        Assert.False(File.Exists(path));
+        string aside = Assert.Single(Directory.GetFiles(host.DataDir, "TimeSchedulePath" + DataPersistent.UnreadableSuffix + "*"));
+        Assert.Equal(profile, File.ReadAllBytes(aside));
+    }
+}
