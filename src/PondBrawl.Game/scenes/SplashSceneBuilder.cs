@@ -10,7 +10,7 @@ public static class SplashSceneBuilder
     {
         var services = new SceneObject("[Services]");
         services.AddComponent<DontDestroy>();
-        services.AddComponent<AudioAssistant>();
+        SoundBank.Load(services.AddComponent<AudioAssistant>());
         services.AddComponent<VibrateManager>();
         services.AddComponent<FlagManager>();
         services.AddComponent<TimeSchedule>();
