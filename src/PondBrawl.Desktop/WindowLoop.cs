@@ -22,6 +22,7 @@ internal static class WindowLoop
         using var audio = AudioDevice.Open();
         using var sound = RaylibAudioBackend.Install(audio);
         using var font = UiFont.Load(FontLocator.Find(options.FontPath));
+        host.UI.TextMeasurer = new RaylibTextMeasurer(font);
         var renderer = new Renderer(font);
         var input = new RaylibInputFeed(host.Input);
 

@@ -17,8 +17,13 @@ internal sealed class Renderer
     };
 
     private readonly UiRenderer ui;
+    private readonly WidgetPainter widgets;
 
-    public Renderer(UiFont font) => ui = new UiRenderer(font);
+    public Renderer(UiFont font)
+    {
+        ui = new UiRenderer(font);
+        widgets = new WidgetPainter(font);
+    }
 
     public void Draw(Scene scene)
     {
@@ -31,6 +36,7 @@ internal sealed class Renderer
             DrawLilyPad(new Vector2(pad.X * width, pad.Y * height), pad.Z * height, 25f + 70f * i, flower: i == 0);
         }
         ui.DrawTitle(width, height, scene.name);
+        if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList());
     }
 
     private static void DrawWater(int width, int height)

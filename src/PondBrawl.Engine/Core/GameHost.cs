@@ -2,8 +2,9 @@ namespace PondBrawl.Engine;
 
 /// <summary>
 /// Runs the game a frame at a time. One <see cref="Step"/>: input is sampled; clocks advance; fixed physics
-/// steps run for the accumulated game time; per-frame hooks in tree order; routines resume; tweens advance;
-/// after-frame hooks; then end-of-frame work (destroyed objects tidied, scene loads). The caller draws.
+/// steps run for the accumulated game time; UI pointer events and typing; per-frame hooks in tree order;
+/// routines resume; tweens advance; after-frame hooks; UI layout; then end-of-frame work (destroyed objects
+/// tidied, scene loads). The caller draws.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -29,10 +30,12 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler();
         Input = new InputState();
         Tweens = new TweenRunner();
+        UI = new UiSystem();
         SceneManager.CurrentOrNull = Scenes;
         RoutineScheduler.CurrentOrNull = Routines;
         InputState.CurrentOrNull = Input;
         TweenRunner.Current = Tweens;
+        UiSystem.CurrentOrNull = UI;
         Current = this;
     }
 
@@ -41,6 +44,7 @@ public sealed class GameHost : IDisposable
     public RoutineScheduler Routines { get; }
     public InputState Input { get; }
     public TweenRunner Tweens { get; }
+    public UiSystem UI { get; }
 
     /// <summary>Optional physics, stepped after the physics-step hooks.</summary>
     public IPhysicsWorld? Physics { get; set; }
@@ -77,10 +81,12 @@ public sealed class GameHost : IDisposable
             Time.time += gameDt;
 
             Scenes.RunStarts();
+            UI.ProcessInput(Input);
             Walk(HookKind.Update);
             Routines.ResumeFrame();
             Tweens.Advance(gameDt, frameTime);
             Walk(HookKind.LateUpdate);
+            UI.UpdateLayout();
             RunFrameEndActions();
         }
         finally
@@ -255,6 +261,7 @@ public sealed class GameHost : IDisposable
             RoutineScheduler.CurrentOrNull = null;
             InputState.CurrentOrNull = null;
             TweenRunner.Current = null;
+            UiSystem.CurrentOrNull = null;
         }
     }
 }

@@ -1,0 +1,10 @@
+namespace PondBrawl.Engine;
+
+public enum UiDrawKind
+{
+    /// <summary>A rectangle: a sprite (or plain colour), possibly rounded or radially filled.</summary>
+    Rect,
+
+    /// <summary>One line of text in its line box.</summary>
+    Text,
+}
