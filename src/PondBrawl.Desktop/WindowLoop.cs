@@ -10,8 +10,8 @@ namespace PondBrawl.Desktop;
 /// <summary>Runs the game in its window: feed input, step the host, draw, until closed or out of frames.</summary>
 internal static class WindowLoop
 {
-    /// <summary>Runs until the window closes or the frames run out; returns the exit code.</summary>
-    public static int Run(GameHost host, DesktopOptions options, TextWriter stderr)
+    /// <summary>Runs until the window closes, the frames run out or the script is done; returns the exit code.</summary>
+    public static int Run(GameHost host, DesktopOptions options, TextWriter stderr, IFrameScript? script = null)
     {
         using var window = GameWindow.Open(DataFolder.Combine("screenshots"));
         if (window == null)
@@ -29,16 +29,18 @@ internal static class WindowLoop
         int exitCode = ExitCodes.Ok;
         for (int frame = 1; ; frame++)
         {
-            bool last = window.CloseRequested || frame == options.Frames;
             bool shortcutShot = GameWindow.ScreenshotKeyPressed;
 
             window.BeginFrame();
             input.Feed();
+            string? scriptShot = script?.BeforeStep(host, frame);
+            bool last = window.CloseRequested || frame == options.Frames || script?.Done == true;
             host.Step(GameWindow.FrameTime);
             window.ApplyScreen();
 
             Raylib.BeginDrawing();
             renderer.Draw(host.Scenes.ActiveScene);
+            if (scriptShot != null && !ScreenCapture.SaveCurrentFrame(scriptShot)) exitCode = ExitCodes.Failed;
             if (last && options.ScreenshotPath != null && !ScreenCapture.SaveCurrentFrame(options.ScreenshotPath))
             {
                 exitCode = ExitCodes.Failed;

@@ -1,0 +1,73 @@
+using System.Numerics;
+using PondBrawl.Engine;
+
+namespace PondBrawl.Desktop.Tests;
+
+/// <summary>
+/// Plays the real window as a person would, one step a frame: waits for what the screen should show,
+/// points, presses the mouse button and keys through the engine's input, and asks for frames to be saved.
+/// </summary>
+internal sealed class ScriptedPlayer : IFrameScript
+{
+    private readonly List<(string What, Func<GameHost, bool> Act)> steps = new();
+    private int next;
+    private int framesInStep;
+    private Vector2 pointer;
+    private bool buttonDown;
+    private string? shot;
+
+    public bool Done => next >= steps.Count;
+
+    /// <summary>The step the player is on ("finished" when none is left): where a run that ran out of frames got stuck.</summary>
+    public string Now => Done ? "finished" : steps[next].What;
+
+    public ScriptedPlayer WaitUntil(string what, Func<GameHost, bool> condition) => Add("waiting for " + what, condition);
+
+    public ScriptedPlayer WaitFrames(int frames) => Add($"waiting {frames} frames", _ => framesInStep >= frames);
+
+    /// <summary>Points at the middle of the widget at <paramref name="path"/>, presses and releases the left button.</summary>
+    public ScriptedPlayer Click(string path)
+    {
+        Add("pointing at " + path, host =>
+        {
+            pointer = UiDriver.HittablePoint(host, path);
+            return true;
+        });
+        Add("pressing on " + path, _ => buttonDown = true);
+        return Add("releasing on " + path, _ => !(buttonDown = false));
+    }
+
+    /// <summary>Holds the key down for one frame.</summary>
+    public ScriptedPlayer Press(Key key) => Add("pressing " + key, host =>
+    {
+        host.Input.SetKey(key, true);
+        return true;
+    });
+
+    public ScriptedPlayer Capture(string path) => Add("saving " + path, _ =>
+    {
+        shot = path;
+        return true;
+    });
+
+    public string? BeforeStep(GameHost host, int frame)
+    {
+        shot = null;
+        framesInStep++;
+        if (!Done && steps[next].Act(host))
+        {
+            next++;
+            framesInStep = 0;
+        }
+        // The window has just read the real mouse: the player's hand goes on top of it.
+        host.Input.RawPointer = pointer;
+        host.Input.SetButton(0, buttonDown);
+        return shot;
+    }
+
+    private ScriptedPlayer Add(string what, Func<GameHost, bool> act)
+    {
+        steps.Add((what, act));
+        return this;
+    }
+}
