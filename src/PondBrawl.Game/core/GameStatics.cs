@@ -27,7 +27,7 @@ internal static class GameStatics
         PopupManager.OnCloseDoneEvent = null;
         BaseScene.currentSceneName = SceneName.SplashScene;
         GameScene.MKT = false;
-        PopupMatching.CreateFakePlayerInfos();
+        PopupMatching.playerInfos.Clear();
         PopupMatching.peekIndex = 0;
     }
 }

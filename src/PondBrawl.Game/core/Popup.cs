@@ -32,6 +32,8 @@ public class Popup : Component
     public bool skipClose { get; set; }
     public bool isClosing { get; private set; }
 
+    private Routine? closing;
+
     protected override void Awake() => animController = GetComponent<PopupAnimator>();
 
     protected override void OnDisable()
@@ -50,6 +52,9 @@ public class Popup : Component
             Time.timeScale = isPause ? 0f : 1f;
         }
         gameObject.SetActive(true);
+        // opened again while closing: the pending close must not take it down
+        StopCoroutine(closing);
+        closing = null;
         isClosing = false;
         onOpen.Invoke();
         animController?.Play(PopupAnimator.Open);
@@ -80,7 +85,7 @@ public class Popup : Component
             if (animController != null)
             {
                 animController.Play(PopupAnimator.Close);
-                StartCoroutine(DestroyPopup());
+                closing = StartCoroutine(DestroyPopup());
             }
             else
             {

@@ -41,8 +41,6 @@ public class PopupManager : Singleton<PopupManager>
         StartCoroutine(IE_OpenPopup(popupID, onOpened, delay));
     }
 
-    public void OpenPopup(PopupID popupID, float delay = 0f) => OpenPopup<Popup>(popupID, null, delay);
-
     private IEnumerator IE_OpenPopup<T>(PopupID popupID, Action<T>? onOpened, float delay) where T : Popup
     {
         var popup = GetPopup(popupID) ?? CreatePopup(popupID);

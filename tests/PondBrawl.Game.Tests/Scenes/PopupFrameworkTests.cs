@@ -104,6 +104,31 @@ public class PopupFrameworkTests
     }
 
     [Fact]
+    public void A_popup_opened_again_while_it_closes_stays_open()
+    {
+        using var t = InGame();
+        Manager.OpenPopup<Popup>(PopupID.PopupSetting);
+        t.Run(0.5f);
+        Manager.OpenPopup<PopupNotice>(PopupID.PopupNotice);
+        t.Run(0.5f);
+        var setting = Manager.GetPopup(PopupID.PopupSetting)!;
+        setting.Close();
+        t.Run(0.1f);
+
+        int closed = 0;
+        Manager.OpenPopup<Popup>(PopupID.PopupSetting, p => p.onClose.AddListener(() => closed++));
+        t.Run(1f);
+        Assert.True(Manager.IsPopupActive(PopupID.PopupSetting));
+        Assert.False(setting.isClosing);
+        Assert.Equal(0, closed);
+
+        setting.Close();
+        t.Run(1f);
+        Assert.False(Manager.IsPopupActive(PopupID.PopupSetting));
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void Scene_teardown_hides_popups_without_close_events()
     {
         using var t = InGame();
