@@ -1,5 +1,3 @@
-using PondBrawl.Engine;
-
 /// <summary>
 /// One running timer. <see cref="id"/>, <see cref="startTime"/> and <see cref="usedPeriodCount"/> are
 /// persisted in that order; the rest lives in memory only.
@@ -50,13 +48,12 @@ public class ScheduleTask
         set => forceFinish_ = value;
     }
 
-    /// <summary>Seconds from the start to now, capped at the period.</summary>
+    /// <summary>Seconds from the start to now, capped at the period; negative while the clock is behind the start.</summary>
     public double runSeconds
     {
         get
         {
-            DateTime now = TimeSchedule.GetTime();
-            double run = (now - StartAt(now)).TotalSeconds;
+            double run = (TimeSchedule.GetTime() - Start).TotalSeconds;
             var definition = Data;
             return definition == null ? run : Math.Min(run, definition.totalPeriodSeconds);
         }
@@ -80,11 +77,9 @@ public class ScheduleTask
             if (forceFinish_) return 0;
             var definition = Data;
             if (definition == null) return 0;
+            if (!definition.isFinishWhenNewDay) return Math.Max(0, definition.totalPeriodSeconds - runSeconds);
             DateTime now = TimeSchedule.GetTime();
-            DateTime from = StartAt(now);
-            if (!definition.isFinishWhenNewDay)
-                return Math.Max(0, definition.totalPeriodSeconds - Math.Min((now - from).TotalSeconds, definition.totalPeriodSeconds));
-            if (from.Date < now.Date) return 0;
+            if (Start.Date < now.Date) return 0;
             return SecondsPerDay - (now - now.Date).TotalSeconds;
         }
     }
@@ -95,21 +90,11 @@ public class ScheduleTask
 
     private const double SecondsPerDay = 86400;
 
-    /// <summary>
-    /// The start, read from <see cref="startTime"/> on first use. A start later than now means the clock
-    /// was moved back (or the stored value is damaged): the timer restarts from now, so it runs one full
-    /// period and never stays blocked until some far-off date.
-    /// </summary>
-    private DateTime StartAt(DateTime now)
-    {
-        if (start == null && startTime >= 0 && startTime <= DateTime.MaxValue.Ticks)
-            start = new DateTime(startTime, DateTimeKind.Local);
-        if (start is DateTime known && known <= now) return known;
-        Log.Warning("Timer " + id + " starts after now (clock moved back?), restarting it from now.");
-        SetStart(now);
-        SaveSchedule();
-        return now;
-    }
+    /// <summary>Whether <see cref="startTime"/> is a date at all (a damaged file may hold any number).</summary>
+    public bool HasValidStart => startTime >= 0 && startTime <= DateTime.MaxValue.Ticks;
+
+    /// <summary>The start, read from <see cref="startTime"/> on first use.</summary>
+    private DateTime Start => start ??= new DateTime(Math.Clamp(startTime, 0, DateTime.MaxValue.Ticks), DateTimeKind.Local);
 
     private void SetStart(DateTime now)
     {

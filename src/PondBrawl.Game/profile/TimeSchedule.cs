@@ -23,24 +23,33 @@ public class TimeSchedule : Singleton<TimeSchedule>
         IsInit = true;
     }
 
-    /// <summary>Reads the timers; every definition without one gets a timer started now.</summary>
+    /// <summary>Reads the timers; every definition without one, and every timer without a valid start, gets a timer started now.</summary>
     public void Load()
     {
         var read = DataPersistent.ReadDataExist<List<ScheduleTask>>(FilePath, true);
         scheduleTasks = new List<ScheduleTask>();
+        bool changed = false;
         if (read != null)
         {
             foreach (var task in read)
-                if (task != null) scheduleTasks.Add(task);
+            {
+                if (task == null) continue;
+                if (!task.HasValidStart)
+                {
+                    Log.Warning("Timer " + task.id + " has no valid start (" + task.startTime + "); restarting it now.");
+                    task.Init();
+                    changed = true;
+                }
+                scheduleTasks.Add(task);
+            }
         }
-        bool added = false;
         foreach (var data in scheduleDatas)
         {
             if (GetScheduleTask(data.id) != null) continue;
             scheduleTasks.Add(new ScheduleTask(data.id));
-            added = true;
+            changed = true;
         }
-        if (added) Save();
+        if (changed) Save();
     }
 
     public void Save() => DataPersistent.SaveData(FilePath, scheduleTasks, true);

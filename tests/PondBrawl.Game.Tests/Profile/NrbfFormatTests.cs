@@ -167,9 +167,13 @@ public class NrbfFormatTests
             new() { id = ScheduleID.DailyReward, startTime = 638_500_000_000_000_000, usedPeriodCount = 2 },
             new() { id = ScheduleID.Lucky_Spin_Free, startTime = 42, usedPeriodCount = 0 },
             new() { id = ScheduleID.None, startTime = 7, usedPeriodCount = 1 },
+            new(ScheduleID.Basic_Chest) { forceFinish = true },
+            new() { id = (ScheduleID)12345, startTime = 1 },
         };
         var twins = tasks.Select(t => new Legacy.ScheduleTask { id = t.id, startTime = t.startTime, usedPeriodCount = t.usedPeriodCount }).ToList();
 
+        // The timer class is itself serialisable, so the standard formatter can write the game's own list.
+        Assert.Equal(StandardFormatter.Write(tasks, gameNames: false), NrbfCodec.Serialize(tasks));
         var theirs = Assert.IsType<List<Legacy.ScheduleTask>>(StandardFormatter.Read(NrbfCodec.Serialize(tasks)));
         var ours = NrbfCodec.Deserialize<List<global::ScheduleTask>>(StandardFormatter.Write(twins));
 

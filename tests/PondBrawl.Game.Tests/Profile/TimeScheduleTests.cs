@@ -81,25 +81,65 @@ public class TimeScheduleTests
     }
 
     [Fact]
-    public void A_clock_moved_back_lengthens_a_timer_and_one_set_before_its_start_restarts_it_from_then()
+    public void A_clock_moved_back_lengthens_a_timer_by_as_much_even_before_its_start_and_writes_nothing()
     {
         using var host = HostWith(Hourly());
         var task = host.Schedule.GetScheduleTask(ScheduleID.Lucky_Spin_Free)!;
+        byte[] saved = File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath));
         host.Now = Start.AddMinutes(50);
         Assert.Equal(600.0, task.remainSeconds);
 
         host.Now = Start.AddMinutes(20);
         Assert.Equal(2400.0, task.remainSeconds);
 
-        // Set to a day before the start: the timer runs one full period from the new now, never a day more.
+        // A day before the start: the run is negative and counts as not elapsed.
         host.Now = Start.AddDays(-1);
-        Assert.Equal(3600.0, task.remainSeconds);
+        Assert.Equal((-86400.0, 90000.0), (task.runSeconds, task.remainSeconds));
         Assert.False(task.IsFinished());
-        Assert.Equal(Start.AddDays(-1).Ticks, task.startTime);
-        Assert.Equal(Start.AddDays(-1).Ticks, SavedTask(host).startTime);
 
-        host.Now = Start.AddDays(-1).AddHours(1);
+        host.Now = Start.AddMinutes(59);
+        Assert.False(task.IsFinished());
+        host.Now = Start.AddHours(1);
         Assert.True(task.IsFinished());
+        Assert.Equal(Start.Ticks, task.startTime);
+        Assert.Equal(saved, File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath)));
+    }
+
+    [Fact]
+    public void A_new_day_timer_is_not_finished_by_setting_the_clock_back_a_day_and_then_forward_again()
+    {
+        var claimed = new DateTime(2025, 6, 10, 10, 0, 0, DateTimeKind.Local);
+        using var host = new ServicesHost(claimed);
+        host.Schedule.scheduleDatas = new List<ScheduleData> { UntilMidnight() };
+        host.Schedule.Init();
+        var task = host.Schedule.GetScheduleTask(ScheduleID.DailyReward)!;
+
+        host.Now = claimed.AddDays(-1);
+        Assert.Equal(14 * 3600.0, task.remainSeconds, 3);
+        host.Now = claimed.AddMinutes(5);
+
+        Assert.False(task.IsFinished());
+        Assert.Equal(claimed.Ticks, task.startTime);
+        host.Now = claimed.Date.AddDays(1);
+        Assert.True(task.IsFinished());
+    }
+
+    [Theory]
+    [InlineData(-5L)]
+    [InlineData(long.MaxValue)]
+    public void A_saved_timer_whose_start_is_no_date_restarts_at_load(long startTime)
+    {
+        using var first = HostWith(Hourly());
+        var broken = new List<ScheduleTask> { new() { id = ScheduleID.Lucky_Spin_Free, startTime = startTime, usedPeriodCount = 3 } };
+        File.WriteAllBytes(first.PathOf(TimeSchedule.FilePath), NrbfCodec.Serialize(broken));
+
+        using var next = first.Restart(Start.AddMinutes(10));
+        next.Schedule.scheduleDatas = new List<ScheduleData> { Hourly() };
+        next.Schedule.Init();
+
+        var task = next.Schedule.GetScheduleTask(ScheduleID.Lucky_Spin_Free)!;
+        Assert.Equal((3600.0, 0), (task.remainSeconds, task.usedPeriodCount));
+        Assert.Equal(Start.AddMinutes(10).Ticks, SavedTask(next).startTime);
     }
 
     [Fact]
