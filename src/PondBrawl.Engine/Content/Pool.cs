@@ -51,7 +51,7 @@ public static class Pool
             return;
         }
         obj.SetActive(false);
-        TweenRunner.Kill(obj.transform); // a move still running must not drag the object once it is reused
+        TweenRunner.Current?.KillTweensUnder(obj.transform); // a tween still running must not drag the object once it is reused
         obj.transform.SetParent(Holder.transform, false);
         if (!free.TryGetValue(obj.SourceTemplate, out var stack))
         {

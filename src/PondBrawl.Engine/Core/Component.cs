@@ -18,6 +18,9 @@ public abstract class Component
     internal bool queuedForStart;
     internal int runningRoutines;
 
+    /// <summary>The host's hook walk this component last ran in.</summary>
+    internal int walkStamp;
+
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
     public string name { get => gameObject.name; set => gameObject.name = value; }

@@ -156,28 +156,42 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Unloads the scenes and builds and wakes the new one. Meanwhile it counts as inside a frame: objects
+    /// destroyed by hooks leave the tree once the swap is over, and a load asked for waits for the next frame end.
+    /// </summary>
     private void SwapTo(string sceneName)
     {
-        var old = loaded.ToArray();
-        loaded.Clear();
-        foreach (var s in old) Unload(s);
-        FlushDestroyed();
-
-        var scene = new Scene(sceneName) { isLoaded = true };
-        loaded.Add(scene);
-        ActiveScene = scene;
-        building = scene;
+        bool wasInFrame = InFrame;
+        InFrame = true;
         try
         {
-            builders[sceneName](scene);
+            var old = loaded.ToArray();
+            loaded.Clear();
+            foreach (var s in old) Unload(s);
+            FlushDestroyed();
+
+            var scene = new Scene(sceneName) { isLoaded = true };
+            loaded.Add(scene);
+            ActiveScene = scene;
+            building = scene;
+            try
+            {
+                builders[sceneName](scene);
+            }
+            finally
+            {
+                building = null;
+            }
+            scene.IsLive = true;
+            foreach (var root in scene.GetRootGameObjects()) root.ActivateIfLive();
+            sceneLoaded?.Invoke(scene);
         }
         finally
         {
-            building = null;
+            InFrame = wasInFrame;
         }
-        scene.IsLive = true;
-        foreach (var root in scene.GetRootGameObjects()) root.ActivateIfLive();
-        sceneLoaded?.Invoke(scene);
+        if (!wasInFrame) FlushDestroyed();
     }
 
     private static void Unload(Scene s)

@@ -75,13 +75,22 @@ public sealed class SceneObject
         else DeactivateTree(this, isStart: true);
     }
 
+    /// <summary>Wakes a subtree that has come alive; stops as soon as a hook switches it off again.</summary>
     private static void ActivateTree(SceneObject obj)
     {
         if (!obj.activeSelf_ || obj.IsDestroyed) return;
         var list = obj.components;
-        for (int i = 0; i < list.Count; i++) list[i].Activate();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!obj.activeInHierarchy) return;
+            list[i].Activate();
+        }
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++) ActivateTree(children[i].gameObject);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!obj.activeInHierarchy) return;
+            ActivateTree(children[i].gameObject);
+        }
     }
 
     /// <summary>Disables a subtree that was active; the start object may already be marked inactive itself.</summary>

@@ -141,6 +141,29 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>
+    /// Kills, without callbacks, every tween that drives or belongs to <paramref name="root"/>, an object
+    /// below it or one of their components.
+    /// </summary>
+    internal void KillTweensUnder(Transform root)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var core = running[i];
+            if (!core.alive) continue;
+            if (core.transform?.IsChildOf(root) == true || Under(core.target, root)) core.Finish();
+        }
+        Compact();
+    }
+
+    private static bool Under(object? target, Transform root) => target switch
+    {
+        Transform t => t.IsChildOf(root),
+        Component c => c.transform.IsChildOf(root),
+        SceneObject o => o.transform.IsChildOf(root),
+        _ => false,
+    };
+
     /// <summary><see cref="KillTweensOf"/> on the current runner (none running: nothing to kill).</summary>
     public static int Kill(object target, bool complete = false) => Current?.KillTweensOf(target, complete) ?? 0;
 

@@ -258,6 +258,7 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         }
     }
 
+    /// <summary>Loops the clip until the condition fails; a channel another sound has taken over is left to it.</summary>
     private static IEnumerator IE_PlayWhile(AudioSource channel, AudioClip clip, Func<bool> whileCondition)
     {
         channel.loop = true;
@@ -267,8 +268,8 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         {
             yield return null;
         }
-        while (channel.IsAlive() && whileCondition());
-        if (!channel.IsAlive()) yield break;
+        while (channel.IsAlive() && channel.clip == clip && whileCondition());
+        if (!channel.IsAlive() || channel.clip != clip) yield break;
         channel.Stop();
         channel.clip = null;
         channel.loop = false;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PondBrawl.Engine;
 
 namespace PondBrawl.Engine.Tests.Content;
@@ -52,6 +53,33 @@ public class TemplatePoolTests
         Assert.True(second.activeInHierarchy);
         Assert.Equal(2, counter.spawns);
         Assert.Same(t.Host.Scenes.ActiveScene, second.scene);
+    }
+
+    [Fact]
+    public void Taking_an_object_back_stops_the_tweens_of_its_whole_subtree()
+    {
+        using var t = new TestHost();
+        var template = new Template("with-part", o =>
+        {
+            o.AddComponent<Counter>();
+            new SceneObject("part").transform.SetParent(o.transform, false);
+        });
+        var obj = Pool.Spawn(template);
+        var part = obj.transform.GetChild(0);
+        var counter = obj.GetComponent<Counter>()!;
+        obj.transform.TweenLocalMove(new Vector3(5f, 0f, 0f), 1f);
+        part.TweenLocalMove(new Vector3(0f, 5f, 0f), 1f);
+        Tween.To(counter, static c => c.value, static (c, v) => c.value = (int)v, 100f, 1f);
+        t.Frames(5);
+
+        Pool.Despawn(obj);
+        Assert.Same(obj, Pool.Spawn(template));
+        obj.transform.localPosition = part.localPosition = Vector3.Zero;
+        counter.value = 0;
+        t.Frames(5);
+
+        Assert.Equal(0, t.Host.Tweens.Count);
+        Assert.Equal((Vector3.Zero, Vector3.Zero, 0), (obj.transform.localPosition, part.localPosition, counter.value));
     }
 
     [Fact]

@@ -169,6 +169,86 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "first", "second", "second" }, journal);
     }
 
+    /// <summary>Counts its per-frame hooks; on the frame it is armed, runs its move once.</summary>
+    private sealed class Rearranger : Component
+    {
+        public int updates;
+        public Action? move;
+
+        protected override void Update()
+        {
+            updates++;
+            var m = move;
+            move = null;
+            m?.Invoke();
+        }
+    }
+
+    [Theory]
+    [InlineData("a root moves after its siblings")]
+    [InlineData("a root goes under the last root")]
+    [InlineData("a child leaves its parent")]
+    public void Rearranging_the_tree_during_the_update_walk_neither_skips_nor_repeats_a_component(string move)
+    {
+        using var t = new TestHost();
+        var objects = new[] { "a", "b", "c", "a-child", "a-child2" }.Select(n => new SceneObject(n)).ToArray();
+        var (a, c, child) = (objects[0], objects[2], objects[3]);
+        child.transform.SetParent(a.transform);
+        objects[4].transform.SetParent(a.transform);
+        var counters = objects.Select(o => o.AddComponent<Rearranger>()).ToArray();
+        t.Frames(1);
+
+        switch (move)
+        {
+            case "a root moves after its siblings": counters[0].move = () => a.transform.SetAsLastSibling(); break;
+            case "a root goes under the last root": counters[0].move = () => a.transform.SetParent(c.transform); break;
+            default: counters[3].move = () => child.transform.SetParent(null); break;
+        }
+        t.Frames(1);
+
+        Assert.All(counters, r => Assert.Equal(2, r.updates));
+    }
+
+    /// <summary>Switches its own object off again from its enable hook while <see cref="refuse"/> is set.</summary>
+    private sealed class Refuser : Component
+    {
+        public bool refuse;
+
+        protected override void OnEnable()
+        {
+            if (refuse) gameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void An_object_switched_off_by_its_own_enable_hook_wakes_nothing_else_until_it_is_switched_on_again()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var refuser = obj.AddComponent<Refuser>();
+        var child = new SceneObject("child");
+        child.transform.SetParent(obj.transform);
+        AddProbe(obj, journal, "p");
+        AddProbe(child, journal, "c");
+        obj.SetActive(true);
+        t.Frames(1);
+        obj.SetActive(false);
+        journal.Clear();
+
+        refuser.refuse = true;
+        obj.SetActive(true);
+        t.Frames(1);
+        Assert.False(obj.activeSelf);
+        Assert.Empty(journal);
+
+        refuser.refuse = false;
+        obj.SetActive(true);
+        t.Frames(1);
+        Assert.Equal(new[] { "p.OnEnable", "c.OnEnable", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, journal);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");

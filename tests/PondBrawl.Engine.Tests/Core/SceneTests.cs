@@ -110,6 +110,51 @@ public class SceneTests
         Assert.Equal(new[] { "built", "one.Awake", "one.OnEnable" }, journal);
     }
 
+    private sealed class SelfRemover : Component
+    {
+        protected override void Awake() => SceneObject.Destroy(this);
+    }
+
+    private sealed class LoadOnWake : Component
+    {
+        protected override void Awake() => SceneManager.Current.LoadScene("B");
+    }
+
+    [Fact]
+    public void A_component_that_removes_itself_while_its_scene_wakes_leaves_the_next_one_awake()
+    {
+        using var host = NewHost(out _);
+        var journal = new List<string>();
+        host.Scenes.Register("S", s =>
+        {
+            var obj = new SceneObject("one");
+            obj.AddComponent<SelfRemover>();
+            var p = obj.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "p";
+        });
+        host.Scenes.LoadScene("S");
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, journal);
+        Assert.Single(host.Scenes.ActiveScene.GetRootGameObjects()[0].Components);
+    }
+
+    [Fact]
+    public void A_load_asked_for_while_a_scene_wakes_waits_for_that_scene_to_finish_and_a_frame_to_end()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.Register("C", s => new SceneObject("c-root").AddComponent<LoadOnWake>());
+        var loaded = new List<string>();
+        host.Scenes.sceneLoaded += s => loaded.Add(s.name);
+
+        host.Scenes.LoadScene("C");
+        Assert.Equal(new[] { "C" }, loaded);
+        Assert.Equal("C", host.Scenes.ActiveScene.name);
+
+        host.Step(1f / 60f);
+        Assert.Equal(new[] { "C", "B" }, loaded);
+        Assert.Equal("B", host.Scenes.ActiveScene.name);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_is_an_error()
     {

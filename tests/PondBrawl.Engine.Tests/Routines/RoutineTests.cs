@@ -88,6 +88,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_game_clock_wait_started_in_a_physics_step_lasts_its_whole_length()
+    {
+        using var t = new TestHost();
+        int physicsFrame = -1, doneFrame = -1;
+        IEnumerator Body()
+        {
+            yield return WaitPhysicsStep.Instance;
+            physicsFrame = Time.frameCount;
+            yield return new WaitSeconds(0.1f);
+            doneFrame = Time.frameCount;
+        }
+        NewRunner().StartCoroutine(Body());
+        t.Host.RunFrames(10, 0.04f); // two physics steps a frame
+
+        Assert.True(physicsFrame > 0 && doneFrame > 0);
+        Assert.True((doneFrame - physicsFrame) * 0.04f >= 0.1f, "resumed after " + (doneFrame - physicsFrame) + " frames");
+    }
+
+    [Fact]
     public void Nested_routines_run_inside_their_parent_and_the_parent_goes_on_when_they_end()
     {
         using var t = new TestHost();

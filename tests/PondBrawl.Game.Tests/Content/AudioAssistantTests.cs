@@ -173,6 +173,27 @@ public class AudioAssistantTests
     }
 
     [Fact]
+    public void A_loop_that_another_loop_cut_in_on_leaves_the_channel_to_it_when_its_condition_ends()
+    {
+        using var f = new AudioFixture();
+        var rattle = new AudioClip("rattle-clip", 0.1f);
+        f.assistant.sounds.Add(new AudioAssistant.Sound { name = "Rattle", clips = { rattle } });
+        f.assistant.Init();
+        bool spinning = true;
+        AudioAssistant.PlaySoundWhile("Spin", () => spinning);
+        for (int i = 1; i < 20; i++) AudioAssistant.PlaySound(f.boom);
+
+        AudioAssistant.PlaySoundWhile("Rattle", () => true); // every channel busy: it cuts in on the first
+        var first = f.assistant.soundSources[0];
+        Assert.Same(rattle, first.clip);
+        spinning = false;
+        f.Frames(3);
+
+        Assert.True(first.isPlaying && first.loop);
+        Assert.Same(rattle, first.clip);
+    }
+
+    [Fact]
     public void A_delayed_shot_waits_for_game_time()
     {
         using var f = new AudioFixture();
