@@ -259,6 +259,20 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
     }
 
     /// <summary>Loops the clip until the condition fails; a channel another sound has taken over is left to it.</summary>
+    /// <summary>The loop's condition; one that throws ends the loop rather than leaving the sound on for ever.</summary>
+    private static bool Holds(Func<bool> condition)
+    {
+        try
+        {
+            return condition();
+        }
+        catch (Exception e)
+        {
+            GameHost.Report(e, null);
+            return false;
+        }
+    }
+
     private static IEnumerator IE_PlayWhile(AudioSource channel, AudioClip clip, Func<bool> whileCondition)
     {
         channel.loop = true;
@@ -268,7 +282,7 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         {
             yield return null;
         }
-        while (channel.IsAlive() && channel.clip == clip && whileCondition());
+        while (channel.IsAlive() && channel.clip == clip && Holds(whileCondition));
         if (!channel.IsAlive() || channel.clip != clip) yield break;
         channel.Stop();
         channel.clip = null;

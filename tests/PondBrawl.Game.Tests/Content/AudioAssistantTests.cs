@@ -173,6 +173,20 @@ public class AudioAssistantTests
     }
 
     [Fact]
+    public void A_loop_whose_condition_throws_stops_instead_of_playing_for_ever()
+    {
+        using var f = new AudioFixture();
+        int checks = 0;
+        AudioAssistant.PlaySoundWhile("Spin", () => ++checks < 3 ? true : throw new InvalidOperationException("gone"));
+        var channel = f.assistant.soundSources[0];
+        f.Frames(5);
+        Assert.False(channel.isPlaying);
+        Assert.False(channel.loop);
+        Assert.Null(channel.clip);
+        Assert.Single(f.host.Host.Exceptions);
+    }
+
+    [Fact]
     public void A_loop_that_another_loop_cut_in_on_leaves_the_channel_to_it_when_its_condition_ends()
     {
         using var f = new AudioFixture();
