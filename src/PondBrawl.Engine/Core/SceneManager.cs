@@ -56,10 +56,12 @@ public sealed class SceneManager
         else SwapTo(sceneName);
     }
 
+    /// <summary>Starts loading a scene; a load still pending is dropped, so only the latest request is built.</summary>
     public SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         RequireRegistered(sceneName);
         var op = new SceneLoadOperation(sceneName, Time.unscaledTime);
+        asyncLoads.Clear();
         asyncLoads.Add(op);
         return op;
     }

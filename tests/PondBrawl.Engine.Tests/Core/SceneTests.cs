@@ -73,6 +73,22 @@ public class SceneTests
         Assert.Equal("B", host.Scenes.ActiveScene.name);
     }
 
+    [Fact]
+    public void A_second_asynchronous_load_replaces_one_still_pending()
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("B");
+        int builtA = 0;
+        host.Scenes.sceneLoaded += s => builtA += s.name == "A" ? 1 : 0;
+        var first = host.Scenes.LoadSceneAsync("A");
+        host.Step(1f / 60f);
+        var second = host.Scenes.LoadSceneAsync("A");
+        host.RunFrames(60);
+        Assert.Equal(1, builtA);
+        Assert.True(second.isDone);
+        Assert.False(first.isDone);
+    }
+
     private sealed class Finder : Component
     {
     }

@@ -69,6 +69,22 @@ public class LoaderTests
         Assert.Equal("MenuScene", t.SceneName);
     }
 
+    [Fact]
+    public void Asking_again_while_a_load_runs_builds_the_scene_once()
+    {
+        using var t = InMenu();
+        int built = 0;
+        t.Host.Scenes.sceneLoaded += s => built += s.name == "MenuScene" ? 1 : 0;
+        var loader = Loader.GetInstance();
+        loader.LoadScene(SceneName.MenuScene.ToString(), true, null);
+        t.Run(0.05f);
+        loader.LoadScene(SceneName.MenuScene.ToString(), true, null);
+        t.Run(3f);
+        Assert.Equal(1, built);
+        Assert.Equal("MenuScene", t.SceneName);
+        Assert.False(loader.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(0f, "Loading 10%")]
     [InlineData(0.45f, "Loading 55%")]
