@@ -39,7 +39,7 @@ internal static class WindowLoop
             window.ApplyScreen();
 
             Raylib.BeginDrawing();
-            renderer.Draw(host.Scenes.ActiveScene);
+            renderer.Draw();
             if (scriptShot != null && !ScreenCapture.SaveCurrentFrame(scriptShot)) exitCode = ExitCodes.Failed;
             if (last && options.ScreenshotPath != null && !ScreenCapture.SaveCurrentFrame(options.ScreenshotPath))
             {

@@ -7,16 +7,22 @@ namespace PondBrawl.Engine;
 public static class DataFolder
 {
     private static string? overridePath;
+    private static string? resolved;
 
     public const string AppFolderName = "PondBrawl";
 
+    /// <summary>The folder, made the first time it is asked for after each change of override.</summary>
     public static string Path
     {
         get
         {
-            string path = overridePath ?? DefaultPath();
-            Directory.CreateDirectory(path);
-            return path;
+            if (resolved == null)
+            {
+                string path = overridePath ?? DefaultPath();
+                Directory.CreateDirectory(path);
+                resolved = path;
+            }
+            return resolved;
         }
     }
 
@@ -26,6 +32,7 @@ public static class DataFolder
     public static void SetOverride(string? path)
     {
         overridePath = string.IsNullOrEmpty(path) ? null : System.IO.Path.GetFullPath(path);
+        resolved = null;
     }
 
     public static string DefaultPath()

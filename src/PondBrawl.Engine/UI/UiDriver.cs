@@ -38,16 +38,7 @@ public static class UiDriver
     /// Moves the pointer to the middle of the widget, presses and releases the left button over two more
     /// frames. Throws when the widget is missing or something else is on top of it there.
     /// </summary>
-    public static void Click(this GameHost host, string path)
-    {
-        Vector2 at = HittablePoint(host, path);
-        host.Input.RawPointer = at;
-        host.Step(Frame);
-        host.Input.SetButton(0, true);
-        host.Step(Frame);
-        host.Input.SetButton(0, false);
-        host.Step(Frame);
-    }
+    public static void Click(this GameHost host, string path) => host.ClickAt(HittablePoint(host, path));
 
     /// <summary>Clicks at a window pixel (from the top-left corner), whatever is there.</summary>
     public static void ClickAt(this GameHost host, Vector2 windowPoint)

@@ -10,9 +10,9 @@ public static class GameBoot
         Content.StartRuntime();
         var templates = new GameTemplates();
         Resources.Register(Loader.TemplatePath, templates.Loader);
-        host.Scenes.Register(SceneName.SplashScene.ToString(), s => SplashSceneBuilder.Build(s, templates));
-        host.Scenes.Register(SceneName.MenuScene.ToString(), s => MenuSceneBuilder.Build(s, templates));
-        host.Scenes.Register(SceneName.GameScene.ToString(), s => GameSceneBuilder.Build(s, templates));
+        host.Scenes.Register(SceneName.SplashScene.ToString(), _ => SplashSceneBuilder.Build());
+        host.Scenes.Register(SceneName.MenuScene.ToString(), _ => MenuSceneBuilder.Build(templates));
+        host.Scenes.Register(SceneName.GameScene.ToString(), _ => GameSceneBuilder.Build(templates));
         host.Scenes.LoadScene(SceneName.SplashScene.ToString());
         return templates;
     }

@@ -5,7 +5,7 @@ using Velo.Core;
 /// <summary>The match scene: for now the pond, the HUD root with the settings button, the popup layer.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene, GameTemplates templates)
+    public static void Build(GameTemplates templates)
     {
         SceneParts.Registry(templates);
 
@@ -29,6 +29,5 @@ public static class GameSceneBuilder
 
         SceneParts.Popups(PopupID.PopupLoading);
         controllerObj.SetActive(true);
-        _ = scene;
     }
 }

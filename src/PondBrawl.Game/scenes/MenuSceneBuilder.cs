@@ -5,7 +5,7 @@ using Velo.Core;
 /// <summary>The main menu: title, play button, popup layer.</summary>
 public static class MenuSceneBuilder
 {
-    public static void Build(Scene scene, GameTemplates templates)
+    public static void Build(GameTemplates templates)
     {
         SceneParts.Registry(templates);
 
@@ -25,6 +25,5 @@ public static class MenuSceneBuilder
 
         SceneParts.Popups(PopupID.PopupLoading);
         controllerObj.SetActive(true);
-        _ = scene;
     }
 }

@@ -6,7 +6,7 @@ using Velo.Core;
 /// <summary>The splash scene: the boot controller, the persistent services and a title screen.</summary>
 public static class SplashSceneBuilder
 {
-    public static void Build(Scene scene, GameTemplates templates)
+    public static void Build()
     {
         var services = new SceneObject("[Services]");
         services.AddComponent<DontDestroy>();
@@ -39,7 +39,5 @@ public static class SplashSceneBuilder
         view.bar = bar;
         view.stepText = step;
         canvas.gameObject.SetActive(true);
-        _ = templates;
-        _ = scene;
     }
 }

@@ -9,7 +9,7 @@ public sealed class CoreHost : IDisposable
 
     public CoreHost(Action<Scene>? build = null)
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-game-tests", Guid.NewGuid().ToString("N"));
+        DataDir = TempDataFolder.New();
         Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 1, LogToConsole = false });
         Host.Scenes.Register("Test", build ?? (_ => { }));
         Host.Scenes.LoadScene("Test");
@@ -25,12 +25,6 @@ public sealed class CoreHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        TempDataFolder.Delete(DataDir);
     }
 }

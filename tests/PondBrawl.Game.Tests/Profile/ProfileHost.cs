@@ -9,7 +9,7 @@ public sealed class ProfileHost : IDisposable
 
     public ProfileHost()
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-profile-tests", Guid.NewGuid().ToString("N"));
+        DataDir = TempDataFolder.New();
         Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 7, LogToConsole = false });
         Directory.CreateDirectory(DataDir);
         WallClock.SetSource(() => Now);
@@ -38,12 +38,6 @@ public sealed class ProfileHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        TempDataFolder.Delete(DataDir);
     }
 }

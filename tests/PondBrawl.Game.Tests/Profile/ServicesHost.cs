@@ -14,7 +14,7 @@ public sealed class ServicesHost : IDisposable
 
     public ServicesHost(DateTime now, string? dataDir = null)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pondbrawl-services-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempDataFolder.New();
         Directory.CreateDirectory(DataDir);
         Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 1, LogToConsole = false });
         Now = now;
@@ -76,12 +76,6 @@ public sealed class ServicesHost : IDisposable
     {
         Host.Dispose();
         if (!ownsFolder) return;
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        TempDataFolder.Delete(DataDir);
     }
 }

@@ -212,7 +212,7 @@ public class TimeScheduleTests
     [Fact]
     public void An_unreadable_schedule_file_gives_fresh_timers_and_is_kept_aside()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "pondbrawl-services-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempDataFolder.New();
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(Path.Combine(dir, TimeSchedule.FilePath), new byte[] { 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0x7F });
         using var host = new ServicesHost(Start, dir);

@@ -10,7 +10,7 @@ public sealed class BootHost : IDisposable
 
     public BootHost(string? dataDir = null, bool boot = true)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "pondbrawl-game-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempDataFolder.New();
         Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false });
         if (boot) Templates = GameBoot.Start(Host);
     }
@@ -33,13 +33,7 @@ public sealed class BootHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try
-        {
-            Directory.Delete(DataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        TempDataFolder.Delete(DataDir);
     }
 
     /// <summary>A profile whose tutorial is done, so the game boots into the menu.</summary>
