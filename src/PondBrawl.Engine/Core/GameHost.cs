@@ -252,6 +252,7 @@ public sealed class GameHost : IDisposable
         Resources.Reset();
         WallClock.Reset();
         Pool.Reset();
+        ModelRenderer.ResetAll();
         Log.Reset();
         frameEndActions.Clear();
     }

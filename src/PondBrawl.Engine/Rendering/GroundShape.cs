@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace PondBrawl.Engine;
+
+/// <summary>
+/// The walkable ground of an arena, as a polygon on the ground plane (x, z) around this object's position,
+/// drawn as an island in water. Obstacles stand on it as models of their own.
+/// </summary>
+public sealed class GroundShape : Component
+{
+    /// <summary>The island's outline, counter-clockwise seen from above, in world units (x, z).</summary>
+    public Vector2[] outline = Array.Empty<Vector2>();
+
+    public Color32 groundColor = new(112, 170, 84);
+    public Color32 rimColor = new(196, 178, 120);
+    public Color32 waterColor = new(46, 120, 140);
+
+    /// <summary>Raised by every change of the outline so the drawing side rebuilds its mesh.</summary>
+    public int version;
+
+    public void SetOutline(Vector2[] points)
+    {
+        outline = points;
+        version++;
+    }
+}
