@@ -3,7 +3,8 @@ using System.Numerics;
 using PondBrawl.Bench;
 using PondBrawl.Engine;
 
-// Times GameHost.Step over a scene of 1,000 busy components with running routines and tweens.
+// Times GameHost.Step over a scene of 1,000 busy components with running routines and tweens, then over a
+// scene of animated figures (AnimationBench).
 const int Components = 1000;
 const int WarmupFrames = 600;
 const int MeasuredFrames = 1000;
@@ -59,3 +60,5 @@ Console.WriteLine("alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
 
 host.Dispose();
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
+
+AnimationBench.Run();

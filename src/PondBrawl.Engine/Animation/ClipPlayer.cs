@@ -78,6 +78,16 @@ public sealed class ClipPlayer : Component
         return false;
     }
 
+    /// <summary>Poses <paramref name="pose"/> with the playing clips' keys at their current times, in the order the clips were added.</summary>
+    public void Sample(Pose pose)
+    {
+        for (int i = 0; i < states.Count; i++)
+        {
+            var state = states[i];
+            if (state.isPlaying) state.clip.Sample(state.time, pose, 1f);
+        }
+    }
+
     protected override void Update()
     {
         float dt = Time.deltaTime;

@@ -5,6 +5,7 @@ namespace PondBrawl.Engine;
 /// steps run for the accumulated game time; UI pointer events and typing; per-frame hooks in tree order;
 /// routines resume; tweens advance; after-frame hooks; UI layout; then end-of-frame work (destroyed objects
 /// tidied, scene loads). The caller draws.
+/// Animators advance and pose their rigs right after the tweens (<see cref="AnimatorSystem"/>).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -86,6 +87,7 @@ public sealed class GameHost : IDisposable
             Walk(HookKind.Update);
             Routines.ResumeFrame();
             Tweens.Advance(gameDt, frameTime);
+            AnimatorSystem.Step(gameDt);
             Walk(HookKind.LateUpdate);
             UI.UpdateLayout();
             RunFrameEndActions();

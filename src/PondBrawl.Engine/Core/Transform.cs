@@ -24,6 +24,14 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> Children => children;
 
+    /// <summary>Raised whenever a child is added or removed anywhere below this transform.</summary>
+    internal int hierarchyVersion;
+
+    private void RaiseHierarchyVersion()
+    {
+        for (var t = this; t != null; t = t.parentTransform) t.hierarchyVersion++;
+    }
+
     public Transform root
     {
         get
@@ -113,10 +121,12 @@ public sealed class Transform
         Vector3 worldScale = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
 
+        parentTransform?.RaiseHierarchyVersion();
         if (parentTransform != null) parentTransform.children.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
 
         parentTransform = newParent;
+        newParent?.RaiseHierarchyVersion();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -198,6 +208,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        parentTransform?.RaiseHierarchyVersion();
         if (parentTransform != null) parentTransform.children.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
         parentTransform = null;
