@@ -20,8 +20,10 @@ internal static class JoystickSprites
             {
                 float dx = x + 0.5f - half, dy = y + 0.5f - half;
                 float r = MathF.Sqrt(dx * dx + dy * dy) / half;
-                float edge = Math.Clamp((1f - r) * half, 0f, 1f); // one pixel of smoothing at the rim
-                float body = r >= rimFrom ? 1f : inside;
+                // a pixel of smoothing at the outer edge and where the rim begins
+                float edge = Math.Clamp((1f - r) * half, 0f, 1f);
+                float rim = Math.Clamp((r - rimFrom) * half + 0.5f, 0f, 1f);
+                float body = inside + (1f - inside) * rim;
                 sprite.SetPixel(x, y, new Color32(255, 255, 255, (byte)MathF.Round(255f * edge * body)));
             }
         }

@@ -39,7 +39,7 @@ public sealed class VirtualJoystick : Component
     public Image? pad;
     public Image? knob;
 
-    /// <summary>Opacity of the pad and knob when untouched and while held.</summary>
+    /// <summary>Opacity of the pad and knob when untouched and while held (their colours' own alpha is replaced).</summary>
     public float idleAlpha = 0.35f;
     public float activeAlpha = 0.75f;
 
@@ -108,6 +108,7 @@ public sealed class VirtualJoystick : Component
         if (isPressed && !input.GetButton(0)) Release();
         if (!isPressed && input.GetButtonDown(0) && Lands(input.pointer, ui)) Press(input.pointer);
         if (isPressed && mode == JoystickMode.Stick) Follow(input.pointer);
+        SetAlpha(isPressed ? activeAlpha : idleAlpha);
     }
 
     /// <summary>True when a press at a window point is this joystick's.</summary>
@@ -127,7 +128,6 @@ public sealed class VirtualJoystick : Component
         isPressed = true;
         padAt = mode == JoystickMode.Stick ? Local(window) - Corner(rectTransform.rect) : RestOffset;
         if (pad != null) pad.rectTransform.anchoredPosition = padAt;
-        SetAlpha(activeAlpha);
     }
 
     private void Follow(Vector2 window)
@@ -146,13 +146,12 @@ public sealed class VirtualJoystick : Component
         value = Vector2.Zero;
         if (pad.IsAlive()) pad!.rectTransform.anchoredPosition = RestOffset;
         if (knob.IsAlive()) knob!.rectTransform.anchoredPosition = Vector2.Zero;
-        SetAlpha(idleAlpha);
     }
 
     private void SetAlpha(float alpha)
     {
-        if (pad.IsAlive()) pad!.alpha = alpha;
-        if (knob.IsAlive()) knob!.alpha = alpha;
+        if (pad != null) pad.alpha = alpha;
+        if (knob != null) knob.alpha = alpha;
     }
 
     /// <summary>The resting centre from the corner anchor.</summary>
