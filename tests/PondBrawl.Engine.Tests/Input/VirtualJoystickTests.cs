@@ -303,4 +303,31 @@ public class VirtualJoystickTests
 
         AssertNear(new Vector2(0.5f, 0f), VirtualInput.GetStick(Movement));
     }
+
+    [Fact]
+    public void Pressing_dragging_and_tapping_the_controls_allocates_nothing_per_frame()
+    {
+        using var p = new Pads();
+        var input = p.Host.Input;
+        void Frame(int i)
+        {
+            int phase = i % 40;
+            input.SetButton(0, phase < 30); // press, drag round, let go, press again
+            float turn = i * 0.3f;
+            input.RawPointer = new Vector2(300f + 80f * MathF.Cos(turn), 400f + 80f * MathF.Sin(turn));
+            input.SetKey(i % 3 == 0 ? Key.W : Key.D, phase % 2 == 0);
+            input.SetKey(Key.Space, phase == 5);
+            input.RawStick = new Vector2(0.2f, phase * 0.01f);
+            p.Host.Step(TestHost.Frame);
+            _ = VirtualInput.GetStick(Movement) + new Vector2(VirtualInput.GetButtonDown(Jump) ? 1f : 0f);
+            p.Host.UI.BuildDrawList();
+        }
+        for (int i = 0; i < 80; i++) Frame(i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 80; i < 240; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }

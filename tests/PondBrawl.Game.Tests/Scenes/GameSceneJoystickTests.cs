@@ -75,4 +75,18 @@ public class GameSceneJoystickTests
         Assert.NotNull(t.Host.FindObject(Root));
         Assert.Equal(new Vector2(0f, 1f), VirtualInput.GetStick(VirtualInput.Movement));
     }
+
+    [Fact]
+    public void In_presentation_mode_the_joysticks_are_invisible_and_still_steer()
+    {
+        using var t = new BootHost();
+        GameScene.MKT = true;
+        t.RunUntilScene("GameScene");
+        Assert.Equal(0f, t.Host.Find<CanvasGroup>(Root).alpha);
+
+        Press(t.Host, new Vector2(300f, 300f));
+        MoveTo(t.Host, new Vector2(355f, 300f));
+
+        Assert.Equal(new Vector2(0.5f, 0f), VirtualInput.GetStick(VirtualInput.Movement));
+    }
 }
