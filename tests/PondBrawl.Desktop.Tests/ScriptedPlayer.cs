@@ -6,6 +6,7 @@ namespace PondBrawl.Desktop.Tests;
 /// <summary>
 /// Plays the real window as a person would, one step a frame: waits for what the screen should show,
 /// points, presses the mouse button and keys through the engine's input, and asks for frames to be saved.
+/// Until it first clicks, the real mouse is left alone (for steps that send events to the window).
 /// </summary>
 internal sealed class ScriptedPlayer : IFrameScript
 {
@@ -14,6 +15,7 @@ internal sealed class ScriptedPlayer : IFrameScript
     private int framesInStep;
     private Vector2 pointer;
     private bool buttonDown;
+    private bool handOnMouse;
     private string? shot;
 
     public bool Done => next >= steps.Count;
@@ -31,6 +33,7 @@ internal sealed class ScriptedPlayer : IFrameScript
         Add("pointing at " + path, host =>
         {
             pointer = UiDriver.HittablePoint(host, path);
+            handOnMouse = true;
             return true;
         });
         Add("pressing on " + path, _ => buttonDown = true);
@@ -43,6 +46,9 @@ internal sealed class ScriptedPlayer : IFrameScript
         host.Input.SetKey(key, true);
         return true;
     });
+
+    /// <summary>A step of its own: <paramref name="act"/> runs once a frame until it returns true.</summary>
+    public ScriptedPlayer Then(string what, Func<GameHost, bool> act) => Add(what, act);
 
     public ScriptedPlayer Capture(string path) => Add("saving " + path, _ =>
     {
@@ -59,9 +65,12 @@ internal sealed class ScriptedPlayer : IFrameScript
             next++;
             framesInStep = 0;
         }
-        // The window has just read the real mouse: the player's hand goes on top of it.
-        host.Input.RawPointer = pointer;
-        host.Input.SetButton(0, buttonDown);
+        if (handOnMouse)
+        {
+            // The window has just read the real mouse: the player's hand goes on top of it.
+            host.Input.RawPointer = pointer;
+            host.Input.SetButton(0, buttonDown);
+        }
         return shot;
     }
 

@@ -61,7 +61,7 @@ public sealed class XServer : IDisposable
 
     public string? Unavailable { get; }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         string[] dirs = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator);
         foreach (string dir in dirs)

@@ -1,12 +1,17 @@
 using System.Numerics;
 using PondBrawl.Engine;
 using Raylib_cs;
+using GamepadButton = PondBrawl.Engine.GamepadButton;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace PondBrawl.Desktop.Input;
 
 /// <summary>
-/// Copies keyboard, mouse and gamepad into the engine's input once per frame, before the host steps.
-/// The gamepad's A button counts as the Space key (jump and dash), its left stick as the stick.
+/// Copies keyboard, mouse and gamepad 0 into the engine's input once per frame, before the host steps: keys,
+/// mouse buttons, pointer and wheel, typed characters, the gamepad's left stick and face buttons. A key tapped
+/// and let go between two polls shows only in raylib's queue of pressed keys; it is handed on as a press and a
+/// release, which the engine keeps for one frame. Raylib keeps no such queue for mouse buttons, so a click
+/// shorter than one frame is seen only when a poll falls inside it.
 /// </summary>
 internal sealed class RaylibInputFeed
 {
@@ -15,20 +20,45 @@ internal sealed class RaylibInputFeed
 
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    private static readonly (GamepadButton Engine, PadButton Raylib)[] PadButtons =
+    {
+        (GamepadButton.A, PadButton.RightFaceDown),
+        (GamepadButton.B, PadButton.RightFaceRight),
+        (GamepadButton.X, PadButton.RightFaceLeft),
+        (GamepadButton.Y, PadButton.RightFaceUp),
+    };
+
     private readonly InputState state;
     private readonly KeyboardKey[] keys = KeyMap();
+    private readonly Key[] byRaylibKey;
+    private readonly bool[] queued = new bool[InputState.KeyCount];
 
-    public RaylibInputFeed(InputState state) => this.state = state;
+    public RaylibInputFeed(InputState state)
+    {
+        this.state = state;
+        byRaylibKey = ReverseMap(keys);
+    }
 
     public void Feed()
     {
-        bool gamepad = Raylib.IsGamepadAvailable(Gamepad);
-        for (int k = 1; k < keys.Length; k++) state.SetKey((Key)k, Raylib.IsKeyDown(keys[k]));
-        if (gamepad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)) state.SetKey(Key.Space, true);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < (uint)byRaylibKey.Length) queued[(int)byRaylibKey[code]] = true;
+        }
+        for (int k = 1; k < keys.Length; k++)
+        {
+            bool down = Raylib.IsKeyDown(keys[k]);
+            if (queued[k] && !down) state.SetKey((Key)k, true); // pressed and let go since the last poll
+            state.SetKey((Key)k, down);
+            queued[k] = false;
+        }
 
         for (int b = 0; b < Buttons.Length; b++) state.SetButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
         state.RawPointer = Raylib.GetMousePosition();
         state.RawScroll += Raylib.GetMouseWheelMove();
+
+        bool gamepad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (engine, raylib) in PadButtons) state.SetGamepadButton(engine, gamepad && Raylib.IsGamepadButtonDown(Gamepad, raylib));
         state.RawStick = gamepad ? Stick() : Vector2.Zero;
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -76,5 +106,15 @@ internal sealed class RaylibInputFeed
         map[(int)Key.PageUp] = KeyboardKey.PageUp;
         map[(int)Key.PageDown] = KeyboardKey.PageDown;
         return map;
+    }
+
+    /// <summary>The engine key of every raylib key code that has one (<see cref="Key.None"/> elsewhere).</summary>
+    private static Key[] ReverseMap(KeyboardKey[] map)
+    {
+        int size = 0;
+        for (int k = 1; k < map.Length; k++) size = Math.Max(size, (int)map[k] + 1);
+        var reverse = new Key[size];
+        for (int k = 1; k < map.Length; k++) reverse[(int)map[k]] = (Key)k;
+        return reverse;
     }
 }

@@ -1,7 +1,7 @@
 namespace PondBrawl.Engine;
 
 /// <summary>
-/// Runs the game a frame at a time. One <see cref="Step"/>: input is sampled; clocks advance; fixed physics
+/// Runs the game a frame at a time. One <see cref="Step"/>: input is sampled and the virtual controls fed; clocks advance; fixed physics
 /// steps run for the accumulated game time; UI pointer events and typing; per-frame hooks in tree order;
 /// routines resume; tweens advance; after-frame hooks; UI layout; then end-of-frame work (destroyed objects
 /// tidied, scene loads). The caller draws.
@@ -31,11 +31,13 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager();
         Routines = new RoutineScheduler();
         Input = new InputState();
+        Controls = new VirtualControls();
         Tweens = new TweenRunner();
         UI = new UiSystem();
         SceneManager.CurrentOrNull = Scenes;
         RoutineScheduler.CurrentOrNull = Routines;
         InputState.CurrentOrNull = Input;
+        VirtualControls.CurrentOrNull = Controls;
         TweenRunner.Current = Tweens;
         UiSystem.CurrentOrNull = UI;
         Current = this;
@@ -45,6 +47,7 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
     public InputState Input { get; }
+    internal VirtualControls Controls { get; }
     public TweenRunner Tweens { get; }
     public UiSystem UI { get; }
 
@@ -66,6 +69,7 @@ public sealed class GameHost : IDisposable
         {
             Time.frameCount++;
             Input.Sample();
+            Controls.Feed(Input, UI);
 
             float gameDt = Math.Min(frameTime, Time.MaximumDeltaTime) * Time.timeScale;
             Time.unscaledDeltaTime = frameTime;
@@ -281,6 +285,7 @@ public sealed class GameHost : IDisposable
             SceneManager.CurrentOrNull = null;
             RoutineScheduler.CurrentOrNull = null;
             InputState.CurrentOrNull = null;
+            VirtualControls.CurrentOrNull = null;
             TweenRunner.Current = null;
             UiSystem.CurrentOrNull = null;
         }

@@ -4,28 +4,26 @@ namespace PondBrawl.Engine;
 
 /// <summary>
 /// What the input devices hold, sampled once at the start of each frame. A backend (the window, or a test)
-/// sets the raw state; the game reads it through <see cref="Input"/>.
+/// sets the raw state as often as it likes; the game reads the sampled frame through <see cref="Input"/> and
+/// <see cref="VirtualInput"/>. A key or button pressed and released between two samples still counts: the next
+/// frame sees it held for that frame (down), and the frame after sees it come up.
 /// </summary>
 public sealed class InputState
 {
     public const int KeyCount = (int)Key.PageDown + 1;
     public const int ButtonCount = 3;
+    public const int GamepadButtonCount = (int)GamepadButton.Y + 1;
 
-    private readonly bool[] raw = new bool[KeyCount];
-    private readonly bool[] held = new bool[KeyCount];
-    private readonly bool[] down = new bool[KeyCount];
-    private readonly bool[] up = new bool[KeyCount];
-    private readonly int[] releaseAfter = new int[KeyCount];
-    private readonly bool[] rawButtons = new bool[ButtonCount];
-    private readonly bool[] heldButtons = new bool[ButtonCount];
-    private readonly bool[] downButtons = new bool[ButtonCount];
-    private readonly bool[] upButtons = new bool[ButtonCount];
+    private readonly LatchedButtons keys = new(KeyCount);
+    private readonly LatchedButtons buttons = new(ButtonCount);
+    private readonly LatchedButtons gamepad = new(GamepadButtonCount);
     private readonly char[] typedRaw = new char[32];
     private readonly char[] typedFrame = new char[32];
     private int typedRawCount;
 
     internal static InputState? CurrentOrNull { get; set; }
 
+    /// <summary>Pointer position in window pixels from the top-left corner.</summary>
     public Vector2 RawPointer { get; set; }
     public Vector2 pointer { get; private set; }
     public Vector2 pointerDelta { get; private set; }
@@ -34,20 +32,19 @@ public sealed class InputState
     public bool anyKeyDown { get; private set; }
     public int typedCount { get; private set; }
 
-    /// <summary>Gamepad or virtual stick, each axis in [-1, 1].</summary>
+    /// <summary>The gamepad's left stick, each axis in [-1, 1], up positive.</summary>
     public Vector2 RawStick { get; set; }
     public Vector2 stick { get; private set; }
 
-    public void SetKey(Key key, bool isDown) => raw[(int)key] = isDown;
+    public void SetKey(Key key, bool isDown) => keys.Set((int)key, isDown);
 
-    public void SetButton(int button, bool isDown) => rawButtons[button] = isDown;
+    /// <summary>Mouse button 0 (left), 1 (right) or 2 (middle).</summary>
+    public void SetButton(int button, bool isDown) => buttons.Set(button, isDown);
+
+    public void SetGamepadButton(GamepadButton button, bool isDown) => gamepad.Set((int)button, isDown);
 
     /// <summary>Presses a key for the given number of frames, then releases it (for tests and scripted input).</summary>
-    public void Press(Key key, int frames = 1)
-    {
-        raw[(int)key] = true;
-        releaseAfter[(int)key] = Math.Max(1, frames);
-    }
+    public void Press(Key key, int frames = 1) => keys.PressFor((int)key, frames);
 
     /// <summary>A typed character for text fields, delivered with the next frame.</summary>
     public void Type(char c)
@@ -59,26 +56,10 @@ public sealed class InputState
 
     internal void Sample()
     {
-        anyKeyDown = false;
-        for (int i = 0; i < KeyCount; i++)
-        {
-            bool was = held[i];
-            bool now = raw[i];
-            held[i] = now;
-            down[i] = now && !was;
-            up[i] = !now && was;
-            if (down[i]) anyKeyDown = true;
-            if (releaseAfter[i] > 0 && --releaseAfter[i] == 0) raw[i] = false;
-        }
-        for (int i = 0; i < ButtonCount; i++)
-        {
-            bool was = heldButtons[i];
-            bool now = rawButtons[i];
-            heldButtons[i] = now;
-            downButtons[i] = now && !was;
-            upButtons[i] = !now && was;
-            if (downButtons[i]) anyKeyDown = true;
-        }
+        bool any = keys.Sample();
+        any |= buttons.Sample();
+        any |= gamepad.Sample();
+        anyKeyDown = any;
         pointerDelta = RawPointer - pointer;
         pointer = RawPointer;
         scroll = RawScroll;
@@ -89,10 +70,13 @@ public sealed class InputState
         typedRawCount = 0;
     }
 
-    public bool GetKey(Key key) => held[(int)key];
-    public bool GetKeyDown(Key key) => down[(int)key];
-    public bool GetKeyUp(Key key) => up[(int)key];
-    public bool GetButton(int button) => heldButtons[button];
-    public bool GetButtonDown(int button) => downButtons[button];
-    public bool GetButtonUp(int button) => upButtons[button];
+    public bool GetKey(Key key) => keys.Held((int)key);
+    public bool GetKeyDown(Key key) => keys.Down((int)key);
+    public bool GetKeyUp(Key key) => keys.Up((int)key);
+    public bool GetButton(int button) => buttons.Held(button);
+    public bool GetButtonDown(int button) => buttons.Down(button);
+    public bool GetButtonUp(int button) => buttons.Up(button);
+    public bool GetGamepadButton(GamepadButton button) => gamepad.Held((int)button);
+    public bool GetGamepadButtonDown(GamepadButton button) => gamepad.Down((int)button);
+    public bool GetGamepadButtonUp(GamepadButton button) => gamepad.Up((int)button);
 }

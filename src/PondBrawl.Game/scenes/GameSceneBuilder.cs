@@ -2,7 +2,7 @@ using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The match scene: for now the pond, the HUD root with the settings button, the popup layer.</summary>
+/// <summary>The match scene: for now the pond, the HUD root with the settings button, the joysticks, the popup layer.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(GameTemplates templates)
@@ -26,8 +26,37 @@ public static class GameSceneBuilder
         var frogUIs = UiBuild.Fill(hud.transform, "frogUIs");
         game.frogUIs = frogUIs;
         game.sceneOverlayCanvas = canvas.gameObject.GetComponent<Canvas>();
+        Joysticks(canvas.transform, game);
 
         SceneParts.Popups(PopupID.PopupLoading);
         controllerObj.SetActive(true);
+    }
+
+    /// <summary>
+    /// The joystick root with its two groups: the movement stick and the jump button, each on the half of the
+    /// screen the profile's setting gives it (true: the stick on the left).
+    /// </summary>
+    private static void Joysticks(Transform canvas, GameScene game)
+    {
+        var root = UiBuild.Fill(canvas, "joystick");
+        root.gameObject.AddComponent<CanvasGroup>();
+        game.joystickRoot = root.gameObject;
+        bool moveOnLeft = User.Instance.JoystickPos;
+        var move = Joystick(root.transform, "moveJoystick", "moveUJoystick", VirtualInput.Movement, JoystickMode.Stick,
+            moveOnLeft ? JoystickSide.Left : JoystickSide.Right);
+        move.pad!.color = UiBuild.Cream;
+        move.knob!.color = UiBuild.Cream;
+        var jump = Joystick(root.transform, "jumpJoystick", "jumpUJoystick", VirtualInput.Jump, JoystickMode.Button,
+            moveOnLeft ? JoystickSide.Right : JoystickSide.Left);
+        jump.pad!.color = UiBuild.Cream;
+        jump.knob!.color = UiBuild.Sun;
+        jump.idleAlpha = 0.55f;
+    }
+
+    private static VirtualJoystick Joystick(Transform root, string group, string name, string control, JoystickMode mode, JoystickSide side)
+    {
+        var groupRect = UiBuild.Fill(root, group);
+        groupRect.gameObject.AddComponent<CanvasGroup>();
+        return VirtualJoystick.Create(groupRect.transform, name, control, mode, side);
     }
 }
