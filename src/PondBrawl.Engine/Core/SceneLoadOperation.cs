@@ -25,6 +25,6 @@ public sealed class SceneLoadOperation
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        SceneManager.RaiseEach(completed, this);
     }
 }

@@ -161,6 +161,7 @@ public sealed class SceneManager
     /// <summary>
     /// Unloads the scenes and builds and wakes the new one. Meanwhile it counts as inside a frame: objects
     /// destroyed by hooks leave the tree once the swap is over, and a load asked for waits for the next frame end.
+    /// A builder or handler that throws is reported like a hook; what it built still wakes.
     /// </summary>
     private void SwapTo(string sceneName)
     {
@@ -181,19 +182,40 @@ public sealed class SceneManager
             {
                 builders[sceneName](scene);
             }
+            catch (Exception e)
+            {
+                GameHost.Report(e, null);
+            }
             finally
             {
                 building = null;
             }
             scene.IsLive = true;
             foreach (var root in scene.GetRootGameObjects()) root.ActivateIfLive();
-            sceneLoaded?.Invoke(scene);
+            RaiseEach(sceneLoaded, scene);
         }
         finally
         {
             InFrame = wasInFrame;
         }
         if (!wasInFrame) FlushDestroyed();
+    }
+
+    /// <summary>Calls each handler on its own: one that throws is reported like a hook and the others still run.</summary>
+    internal static void RaiseEach<T>(Action<T>? handlers, T arg)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(arg);
+            }
+            catch (Exception e)
+            {
+                GameHost.Report(e, null);
+            }
+        }
     }
 
     private static void Unload(Scene s)
