@@ -89,9 +89,7 @@ public static class Pool
     private static void MoveToActiveScene(SceneObject obj)
     {
         var manager = SceneManager.Current;
-        if (obj.scene == manager.ActiveScene) return;
-        obj.scene?.RemoveRoot(obj);
-        manager.ActiveScene.AddRoot(obj);
+        if (obj.scene != manager.ActiveScene) obj.MoveToScene(manager.ActiveScene);
     }
 
     private static SceneObject Holder

@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<SceneObject> pendingDetach = new();
     private readonly List<SceneObject> pendingComponentRemoval = new();
     private readonly List<SceneLoadOperation> asyncLoads = new();
+    private readonly List<SceneObject> persistAfterBuild = new();
     private string? pendingLoad;
     private Scene? building;
 
@@ -71,12 +72,27 @@ public sealed class SceneManager
         if (!builders.ContainsKey(sceneName)) throw new ArgumentException("Scene '" + sceneName + "' is not registered.", nameof(sceneName));
     }
 
+    /// <summary>Moves the object's root to the persistent scene; one marked while its scene is built moves (and wakes) when the build is over.</summary>
     public void DontDestroyOnLoad(SceneObject obj)
     {
         var root = obj.transform.root.gameObject;
         if (root.scene == Persistent) return;
-        root.scene?.RemoveRoot(root);
-        Persistent.AddRoot(root);
+        if (building != null && root.scene == building)
+        {
+            if (!persistAfterBuild.Contains(obj)) persistAfterBuild.Add(obj);
+            return;
+        }
+        root.MoveToScene(Persistent);
+    }
+
+    private void PersistMarkedObjects()
+    {
+        for (int i = 0; i < persistAfterBuild.Count; i++)
+        {
+            var obj = persistAfterBuild[i];
+            if (!obj.IsDestroyed) DontDestroyOnLoad(obj);
+        }
+        persistAfterBuild.Clear();
     }
 
     /// <summary>First T in the loaded scenes (the persistent one last).</summary>
@@ -190,6 +206,7 @@ public sealed class SceneManager
             {
                 building = null;
             }
+            PersistMarkedObjects();
             scene.IsLive = true;
             foreach (var root in scene.GetRootGameObjects()) root.ActivateIfLive();
             RaiseEach(sceneLoaded, scene);

@@ -109,6 +109,15 @@ public sealed class SceneObject
         if (activeInHierarchy) ActivateTree(this);
     }
 
+    /// <summary>Makes this root a root of <paramref name="target"/>; its tree wakes or is disabled when that changes whether it is live.</summary>
+    internal void MoveToScene(Scene target)
+    {
+        bool was = activeInHierarchy;
+        scene_?.RemoveRoot(this);
+        target.AddRoot(this);
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
     internal void AssignScene(Scene? s)
     {
         scene_ = s;

@@ -211,6 +211,36 @@ public class SceneTests
         Assert.Equal(2, journal.Count(j => j == "one.Update"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_marked_to_survive_loads_while_its_scene_is_built_wakes_with_it_and_starts(bool markAChild)
+    {
+        using var host = NewHost(out _);
+        var journal = new List<string>();
+        host.Scenes.Register("S", s =>
+        {
+            var keeper = new SceneObject("keeper");
+            var p = keeper.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "keeper";
+            var child = new SceneObject("child");
+            child.transform.SetParent(keeper.transform);
+            SceneObject.DontDestroyOnLoad(markAChild ? child : keeper);
+            journal.Add("built");
+        });
+        host.Scenes.LoadScene("S");
+        Assert.Equal(new[] { "built", "keeper.Awake", "keeper.OnEnable" }, journal);
+
+        host.Step(1f / 60f);
+        host.Scenes.LoadScene("B");
+        host.Step(1f / 60f);
+
+        Assert.Equal(new[] { "keeper.Start", "keeper.Update", "keeper.LateUpdate", "keeper.Update", "keeper.LateUpdate" }, journal.Skip(3));
+        var survivor = Assert.Single(host.Scenes.Persistent.GetRootGameObjects());
+        Assert.Equal("keeper", survivor.name);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_is_an_error()
     {
