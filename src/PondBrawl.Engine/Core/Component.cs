@@ -35,9 +35,10 @@ public abstract class Component
         {
             if (enabled_ == value) return;
             enabled_ = value;
-            if (IsDestroyed || owner == null || !owner.activeInHierarchy) return;
-            if (value) Enable();
-            else Disable();
+            // before its wake hook the value is only kept: waking enables the component or not
+            if (!awoken || IsDestroyed || owner == null || !owner.activeInHierarchy) return;
+            if (value && !liveEnabled) Enable();
+            else if (!value && liveEnabled) Disable();
         }
     }
 
@@ -69,10 +70,11 @@ public abstract class Component
         if (enabled_ && !liveEnabled) Enable();
     }
 
+    /// <summary>Its object leaves the live tree: routines stop first, so those a disable hook's revival starts keep running.</summary>
     internal void Deactivate()
     {
-        if (liveEnabled) Disable();
         if (runningRoutines > 0) RoutineScheduler.CurrentOrNull?.StopAllOwnedBy(this);
+        if (liveEnabled) Disable();
     }
 
     private void Enable()

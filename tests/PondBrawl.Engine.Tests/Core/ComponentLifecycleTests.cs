@@ -249,6 +249,102 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "p.OnEnable", "c.OnEnable", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, journal);
     }
 
+    /// <summary>Runs the given actions from its wake, enable and disable hooks, and journals its own hooks.</summary>
+    private sealed class Hooked : Probe
+    {
+        public Action<Hooked>? onAwake, onEnable, onDisable;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            onAwake?.Invoke(this);
+        }
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            onEnable?.Invoke(this);
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            onDisable?.Invoke(this);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_sibling_switching_a_component_before_it_wakes_runs_its_hooks_only_after_its_wake(bool enabledBefore, bool setTo)
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var first = obj.AddComponent<Hooked>();
+        var second = obj.AddComponent<Hooked>();
+        (second.journal, second.label, second.enabled) = (journal, "b", enabledBefore);
+        first.onAwake = _ => second.enabled = setTo;
+
+        obj.SetActive(true);
+        t.Frames(1);
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        var expected = setTo
+            ? new[] { "b.Awake", "b.OnEnable", "b.Start", "b.Update", "b.LateUpdate", "b.OnDisable", "b.OnEnable" }
+            : new[] { "b.Awake" };
+        Assert.Equal(expected, journal);
+        Assert.Equal(setTo, second.isActiveAndEnabled);
+    }
+
+    private static IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            yield return null;
+            tick();
+        }
+    }
+
+    [Fact]
+    public void A_disable_hook_that_switches_its_object_back_on_leaves_the_whole_tree_on()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var reviver = obj.AddComponent<Hooked>();
+        var child = new SceneObject("child");
+        child.transform.SetParent(obj.transform);
+        AddProbe(obj, journal, "p");
+        AddProbe(child, journal, "c");
+        int ticks = 0;
+        bool revive = true;
+        reviver.onEnable = h => h.StartCoroutine(Count(() => ticks++));
+        reviver.onDisable = h =>
+        {
+            if (revive) h.gameObject.SetActive(true);
+        };
+        obj.SetActive(true);
+        t.Frames(1);
+        journal.Clear();
+        ticks = 0;
+
+        obj.SetActive(false);
+        t.Frames(2);
+
+        Assert.True(obj.activeSelf);
+        Assert.All(obj.GetComponentsInChildren<Component>(), c => Assert.True(c.isActiveAndEnabled, c.ToString()));
+        Assert.Equal(new[] { "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, journal);
+        Assert.Equal(2, ticks);
+
+        revive = false;
+        obj.SetActive(false);
+        Assert.All(obj.GetComponentsInChildren<Component>(true), c => Assert.False(c.isActiveAndEnabled, c.ToString()));
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
