@@ -18,8 +18,11 @@ public abstract class Component
     internal bool queuedForStart;
     internal int runningRoutines;
 
-    /// <summary>The host's hook walk this component last ran in.</summary>
+    /// <summary>The host's hook pass this component last ran in.</summary>
     internal int walkStamp;
+
+    /// <summary>The hook pass that last listed this component, and its place in that pass.</summary>
+    internal int listStamp, listIndex;
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
@@ -80,6 +83,7 @@ public abstract class Component
     private void Enable()
     {
         liveEnabled = true;
+        if (started) GameHost.NoteEnabled(this);
         GameHost.Guard(this, static c => c.OnEnable());
         if (!started && !queuedForStart && liveEnabled)
         {

@@ -209,6 +209,51 @@ public class ComponentLifecycleTests
         Assert.All(counters, r => Assert.Equal(2, r.updates));
     }
 
+    [Theory]
+    [InlineData("takes itself back", 1)]
+    [InlineData("takes back one after it", 0)]
+    [InlineData("takes back one after it that a later one hands out again", 1)]
+    [InlineData("takes back one before it and hands it out again", 1)]
+    [InlineData("switches on one it passed", 1)]
+    [InlineData("moves a later root under an earlier one", 1)]
+    [InlineData("moves an earlier root under a later one", 1)]
+    public void Pooled_roots_spawned_taken_back_or_moved_during_the_update_walk_run_once(string move, int targetUpdates)
+    {
+        using var t = new TestHost();
+        var template = new Template("churner", o => o.AddComponent<Rearranger>());
+        var roots = Enumerable.Range(0, 12).Select(_ => Pool.Spawn(template)).ToArray();
+        var counters = roots.Select(o => o.GetComponent<Rearranger>()!).ToArray();
+        t.Frames(1);
+        foreach (var c in counters) c.updates = 0;
+
+        int target = 7;
+        switch (move)
+        {
+            case "takes itself back": counters[3].move = () => Pool.Despawn(roots[3]); target = 3; break;
+            case "takes back one after it": counters[3].move = () => Pool.Despawn(roots[7]); break;
+            case "takes back one after it that a later one hands out again":
+                counters[3].move = () => Pool.Despawn(roots[7]);
+                counters[9].move = () => Assert.Same(roots[7], Pool.Spawn(template));
+                break;
+            case "takes back one before it and hands it out again":
+                counters[9].move = () =>
+                {
+                    Pool.Despawn(roots[7]);
+                    Assert.Same(roots[7], Pool.Spawn(template));
+                };
+                break;
+            case "switches on one it passed":
+                counters[7].enabled = false;
+                counters[9].move = () => counters[7].enabled = true;
+                break;
+            case "moves a later root under an earlier one": counters[5].move = () => roots[7].transform.SetParent(roots[2].transform); break;
+            default: counters[9].move = () => roots[7].transform.SetParent(roots[10].transform); break;
+        }
+        t.Frames(1);
+
+        for (int i = 0; i < counters.Length; i++) Assert.Equal(i == target ? targetUpdates : 1, counters[i].updates);
+    }
+
     /// <summary>Switches its own object off again from its enable hook while <see cref="refuse"/> is set.</summary>
     private sealed class Refuser : Component
     {
