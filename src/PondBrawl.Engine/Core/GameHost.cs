@@ -66,7 +66,7 @@ public sealed class GameHost : IDisposable
             Time.frameCount++;
             Input.Sample();
 
-            float gameDt = Math.Min(frameTime, Time.MaximumDeltaTime) * Time.timeScale;
+            float gameDt = Math.Min(frameTime * Time.timeScale, Time.MaximumDeltaTime);
             Time.unscaledDeltaTime = frameTime;
             Time.unscaledTime += frameTime;
             Time.time += gameDt;

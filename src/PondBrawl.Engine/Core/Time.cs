@@ -8,7 +8,7 @@ public static class Time
 {
     public const float FixedStep = 0.02f;
 
-    /// <summary>Largest game-clock step one frame may take (a long hitch does not explode the physics).</summary>
+    /// <summary>Largest game-clock step one frame may take, time scale included (a long hitch or a large scale does not explode the physics).</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
     public static float time { get; internal set; }
