@@ -68,8 +68,8 @@ public sealed class GameHost : IDisposable
 
             float gameDt = Math.Min(frameTime * Time.timeScale, Time.MaximumDeltaTime);
             Time.unscaledDeltaTime = frameTime;
-            Time.unscaledTime += frameTime;
-            Time.time += gameDt;
+            Time.unscaledTimeAsDouble += frameTime;
+            Time.timeAsDouble += gameDt;
 
             Scenes.RunStarts();
             physicsAccumulator += gameDt;
@@ -100,7 +100,7 @@ public sealed class GameHost : IDisposable
     private void PhysicsStep()
     {
         Time.deltaTime = Time.FixedStep;
-        Time.fixedTime += Time.FixedStep;
+        Time.fixedTimeAsDouble += Time.FixedStep;
         Scenes.RunStarts();
         Walk(HookKind.FixedUpdate);
         if (Physics != null)

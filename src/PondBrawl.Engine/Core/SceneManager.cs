@@ -61,7 +61,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         RequireRegistered(sceneName);
-        var op = new SceneLoadOperation(sceneName, Time.unscaledTime);
+        var op = new SceneLoadOperation(sceneName, Time.unscaledTimeAsDouble);
         asyncLoads.Clear();
         asyncLoads.Add(op);
         return op;
@@ -142,7 +142,7 @@ public sealed class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
-            float p = SimulatedLoadSeconds <= 0f ? 0.9f : Math.Min(0.9f, (Time.unscaledTime - op.StartTime) / SimulatedLoadSeconds * 0.9f);
+            float p = SimulatedLoadSeconds <= 0f ? 0.9f : Math.Min(0.9f, (float)(Time.unscaledTimeAsDouble - op.StartTime) / SimulatedLoadSeconds * 0.9f);
             op.progress = Math.Max(op.progress, p);
             if (op.progress >= 0.9f && op.allowSceneActivation)
             {
