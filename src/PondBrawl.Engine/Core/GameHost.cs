@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
         if (Options.ResourceRoot != null) Resources.Root = Options.ResourceRoot;
         Log.EchoToConsole = Options.LogToConsole;
         if (Options.Seed is int seed) GameRandom.InitState(seed);
+        else GameRandom.Reseed();
 
         Scenes = new SceneManager();
         Routines = new RoutineScheduler();
