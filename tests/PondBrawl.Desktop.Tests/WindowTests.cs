@@ -50,4 +50,21 @@ public class WindowTests : IClassFixture<XServer>
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("running silent", run.Output);
     }
+
+    [SkippableFact]
+    public void WithADataFolderThatCannotBeWrittenTheWindowGameSaysSoOnceAndExitsCleanly()
+    {
+        Skip.If(server.Display == null, server.Unavailable);
+        using var temp = new TempFolder();
+        string blocker = temp.Combine("not-a-folder");
+        File.WriteAllText(blocker, "a file");
+
+        var run = DesktopProcess.Run(Environment(temp, AlsaConfig.WriteNullDevice(temp)),
+            "--frames", "30", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("Cannot save", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+    }
 }
