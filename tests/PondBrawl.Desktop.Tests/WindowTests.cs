@@ -51,6 +51,34 @@ public class WindowTests : IClassFixture<XServer>
         Assert.Contains("running silent", run.Output);
     }
 
+    [SkippableTheory]
+    [InlineData("no devices")]
+    [InlineData("a missing card")]
+    [InlineData("the system's own")]
+    public void WithNoSoundDeviceTheGameSaysSoInOneLineAndKeepsTheSoundLibrariesLinesInTheLog(string alsa)
+    {
+        Skip.If(server.Display == null, server.Unavailable);
+        using var temp = new TempFolder();
+        var environment = Environment(temp, alsa switch
+        {
+            "no devices" => AlsaConfig.WriteNoDevice(temp),
+            "a missing card" => AlsaConfig.WriteMissingCard(temp),
+            _ => "",
+        });
+        if (alsa == "the system's own") environment[AlsaConfig.Variable] = null;
+
+        var run = DesktopProcess.Run(environment, "--frames", "10", "--data-dir", temp.Combine("data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Skip.If(run.Output.Contains("sound device ready", StringComparison.Ordinal), "this machine's own sound configuration opens a device");
+        var terminal = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = { "audio", "alsa", "sound", "pcm" };
+        var aboutSound = terminal.Where(l => words.Any(w => l.Contains(w, StringComparison.OrdinalIgnoreCase))).ToArray();
+        Assert.True(aboutSound.Length == 1, "lines about sound on the terminal:\n" + string.Join('\n', aboutSound));
+        Assert.Contains("running silent", aboutSound[0]);
+        if (alsa != "the system's own") Assert.Contains("ALSA lib", File.ReadAllText(temp.Combine("data/log.txt")));
+    }
+
     [SkippableFact]
     public void WithADataFolderThatCannotBeWrittenTheWindowGameSaysSoOnceAndExitsCleanly()
     {

@@ -24,7 +24,8 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>Writes a line; with <paramref name="echo"/> false it goes to the file only, whatever <see cref="EchoToConsole"/> says.</summary>
+    public static void Write(LogLevel level, string message, bool echo = true)
     {
         string line = level switch
         {
@@ -34,7 +35,7 @@ public static class Log
         };
         lock (gate)
         {
-            if (EchoToConsole) Console.WriteLine(line);
+            if (echo && EchoToConsole) Console.WriteLine(line);
             var writer = EnsureFile();
             if (writer != null)
             {
