@@ -3,8 +3,9 @@ using System.Numerics;
 using PondBrawl.Bench;
 using PondBrawl.Engine;
 
-// Times GameHost.Step over a scene of 1,000 busy components with running routines and tweens, then over a
-// scene of animated figures (AnimationBench).
+// Times GameHost.Step over a scene of 1,000 busy components with running routines and tweens, then a frame
+// over 2,000 pooled roots with and without 200 of them taken back during the pass, then the other cases
+// (each in a file of its own).
 const int Components = 1000;
 const int WarmupFrames = 600;
 const int MeasuredFrames = 1000;
@@ -57,6 +58,50 @@ Console.WriteLine("components: " + Components + ", routines: " + host.Routines.C
 Console.WriteLine("frame_us_median: " + times[MeasuredFrames / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
 Console.WriteLine("frame_us_p99: " + times[MeasuredFrames * 99 / 100].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
 Console.WriteLine("alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
+
+// a frame over 2,000 pooled roots of which 200 take themselves back during the per-frame pass (walk_churn_us,
+// the take-backs' own work included), and the same frame with none taken back (walk_calm_us)
+const int ChurnRoots = 2000;
+const int ChurnEvery = 10;
+const int ChurnPasses = 200;
+var churnTemplate = new Template("churner", o => o.AddComponent<BenchChurner>());
+host.Scenes.Register("Churn", _ => { });
+host.Scenes.LoadScene("Churn");
+var churners = new BenchChurner[ChurnRoots];
+for (int i = 0; i < ChurnRoots; i++) churners[i] = Pool.Spawn(churnTemplate).GetComponent<BenchChurner>()!;
+host.Step(Frame);
+
+double ChurnPass(bool takeBacks)
+{
+    for (int i = 0; i < ChurnRoots; i += ChurnEvery) churners[i].takeBack = takeBacks;
+    sw.Restart();
+    host.Step(Frame);
+    sw.Stop();
+    double us = sw.Elapsed.TotalMicroseconds;
+    if (takeBacks)
+    {
+        for (int i = 0; i < ChurnRoots; i += ChurnEvery) Pool.Spawn(churnTemplate);
+    }
+    host.Step(Frame);
+    return us;
+}
+
+var calm = new double[ChurnPasses];
+var churn = new double[ChurnPasses];
+for (int i = 0; i < ChurnPasses / 4; i++)
+{
+    ChurnPass(false);
+    ChurnPass(true);
+}
+for (int i = 0; i < ChurnPasses; i++)
+{
+    calm[i] = ChurnPass(false);
+    churn[i] = ChurnPass(true);
+}
+Array.Sort(calm);
+Array.Sort(churn);
+Console.WriteLine("walk_calm_us: " + calm[ChurnPasses / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+Console.WriteLine("walk_churn_us: " + churn[ChurnPasses / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
 
 host.Dispose();
 try { Directory.Delete(dataDir, true); } catch (IOException) { }

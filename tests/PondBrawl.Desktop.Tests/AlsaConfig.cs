@@ -20,4 +20,12 @@ internal static class AlsaConfig
         File.WriteAllText(path, "# no devices\n");
         return path;
     }
+
+    /// <summary>A default device on a sound card that is not there, so the search for it fails loudly.</summary>
+    public static string WriteMissingCard(TempFolder folder)
+    {
+        string path = folder.Combine("asound-missing-card.conf");
+        File.WriteAllText(path, "pcm.!default {\n    type hw\n    card 9\n}\n");
+        return path;
+    }
 }

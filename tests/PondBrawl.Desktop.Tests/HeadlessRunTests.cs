@@ -21,6 +21,24 @@ public class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithADataFolderThatCannotBeWrittenTheGameSaysSoOnceAndExitsCleanly(bool underTheFile)
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.Combine("not-a-folder");
+        File.WriteAllText(blocker, "a file");
+
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--frames", "120", "--data-dir", underTheFile ? Path.Combine(blocker, "data") : blocker);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("Cannot save", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        Assert.Equal("a file", File.ReadAllText(blocker));
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData(":4711")] // a display number with no server behind it
     public void WithoutADisplayTheGameSaysHowToRunAndExitsWithCodeThree(string? display)

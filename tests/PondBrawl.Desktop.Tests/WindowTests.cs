@@ -50,4 +50,49 @@ public class WindowTests : IClassFixture<XServer>
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains("running silent", run.Output);
     }
+
+    [SkippableTheory]
+    [InlineData("no devices")]
+    [InlineData("a missing card")]
+    [InlineData("the system's own")]
+    public void WithNoSoundDeviceTheGameSaysSoInOneLineAndKeepsTheSoundLibrariesLinesInTheLog(string alsa)
+    {
+        Skip.If(server.Display == null, server.Unavailable);
+        using var temp = new TempFolder();
+        var environment = Environment(temp, alsa switch
+        {
+            "no devices" => AlsaConfig.WriteNoDevice(temp),
+            "a missing card" => AlsaConfig.WriteMissingCard(temp),
+            _ => "",
+        });
+        if (alsa == "the system's own") environment[AlsaConfig.Variable] = null;
+
+        var run = DesktopProcess.Run(environment, "--frames", "10", "--data-dir", temp.Combine("data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Skip.If(run.Output.Contains("sound device ready", StringComparison.Ordinal), "this machine's own sound configuration opens a device");
+        var terminal = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = { "audio", "alsa", "sound", "pcm" };
+        var aboutSound = terminal.Where(l => words.Any(w => l.Contains(w, StringComparison.OrdinalIgnoreCase))).ToArray();
+        Assert.True(aboutSound.Length == 1, "lines about sound on the terminal:\n" + string.Join('\n', aboutSound));
+        Assert.Contains("running silent", aboutSound[0]);
+        if (alsa != "the system's own") Assert.Contains("ALSA lib", File.ReadAllText(temp.Combine("data/log.txt")));
+    }
+
+    [SkippableFact]
+    public void WithADataFolderThatCannotBeWrittenTheWindowGameSaysSoOnceAndExitsCleanly()
+    {
+        Skip.If(server.Display == null, server.Unavailable);
+        using var temp = new TempFolder();
+        string blocker = temp.Combine("not-a-folder");
+        File.WriteAllText(blocker, "a file");
+
+        var run = DesktopProcess.Run(Environment(temp, AlsaConfig.WriteNullDevice(temp)),
+            "--frames", "30", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("Cannot save", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+    }
 }

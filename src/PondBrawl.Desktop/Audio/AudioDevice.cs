@@ -1,3 +1,4 @@
+using PondBrawl.Desktop.Platform;
 using PondBrawl.Engine;
 using Raylib_cs;
 
@@ -5,7 +6,7 @@ namespace PondBrawl.Desktop.Audio;
 
 /// <summary>
 /// The sound output. When no device opens (no sound card, no ALSA configuration) the game
-/// goes on silent: it logs that once and never touches the device again.
+/// goes on silent: it says that in one line and never touches the device again.
 /// </summary>
 internal sealed class AudioDevice : IDisposable
 {
@@ -13,9 +14,10 @@ internal sealed class AudioDevice : IDisposable
 
     public bool IsReady { get; private set; }
 
+    /// <summary>Opens the device; what the sound libraries print while they look for one goes to the log file only.</summary>
     public static AudioDevice Open()
     {
-        Raylib.InitAudioDevice();
+        using (QuietNative.Begin("audio")) Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         if (ready) Log.Info("Audio: sound device ready");
         else Log.Warning("Audio: no sound device could be opened; running silent");

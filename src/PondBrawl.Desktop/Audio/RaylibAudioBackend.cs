@@ -40,7 +40,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>
-    /// Makes the device the engine's audio output when it opened; otherwise the silent backend, and says so.
+    /// Makes the device the engine's audio output when it opened; otherwise the silent backend (the device said why).
     /// The result (null when silent) gives the device back on dispose.
     /// </summary>
     public static RaylibAudioBackend? Install(AudioDevice device)
@@ -48,7 +48,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!device.IsReady)
         {
             AudioOutput.Backend = new SilentAudioBackend();
-            Log.Warning("Audio: sounds keep time on the silent backend (no sound device)");
             return null;
         }
         var backend = new RaylibAudioBackend();

@@ -32,17 +32,17 @@ internal sealed class GameWindow : IDisposable
     {
         RaylibLog.RouteToEngineLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Directory.CreateDirectory(screenshotFolder);
+        bool inFolder = MakeFolder(screenshotFolder);
         string previous = Directory.GetCurrentDirectory();
         // raylib keeps the working directory at start-up as the folder for its F12 captures.
-        Directory.SetCurrentDirectory(screenshotFolder);
+        if (inFolder) Directory.SetCurrentDirectory(screenshotFolder);
         try
         {
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         }
         finally
         {
-            Directory.SetCurrentDirectory(previous);
+            if (inFolder) Directory.SetCurrentDirectory(previous);
         }
         if (!Raylib.IsWindowReady()) return null;
 
@@ -51,6 +51,22 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(Screen.targetFrameRate);
         Log.Info($"Window: {DefaultWidth}x{DefaultHeight}, {Screen.targetFrameRate} frames per second");
         return new GameWindow(new ScreenCapture(screenshotFolder));
+    }
+
+    /// <summary>The F12 shots' folder in the data folder; false (said once by the data folder) when it cannot be made.</summary>
+    private static bool MakeFolder(string folder)
+    {
+        if (!DataFolder.CanSave) return false;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!DataFolder.RefusesWrites(e)) Log.Warning($"Screenshots: {folder} cannot be made ({e.Message}); F12 shots are not kept.");
+            return false;
+        }
     }
 
     /// <summary>Before a frame: F11 toggles full screen, and the engine learns the window's size.</summary>

@@ -8,6 +8,9 @@ namespace PondBrawl.Desktop.Platform;
 /// <summary>Sends raylib's own warnings and errors to the engine log (and so to log.txt).</summary>
 internal static unsafe class RaylibLog
 {
+    /// <summary>When false, raylib's lines go to the log file only (see <see cref="QuietNative"/>).</summary>
+    public static bool ToConsole { get; set; } = true;
+
     public static void RouteToEngineLog()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -20,19 +23,13 @@ internal static unsafe class RaylibLog
         try
         {
             string message = "raylib: " + Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
-            switch ((TraceLogLevel)level)
+            var engineLevel = (TraceLogLevel)level switch
             {
-                case TraceLogLevel.Error:
-                case TraceLogLevel.Fatal:
-                    Log.Error(message);
-                    break;
-                case TraceLogLevel.Warning:
-                    Log.Warning(message);
-                    break;
-                default:
-                    Log.Info(message);
-                    break;
-            }
+                TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+                TraceLogLevel.Warning => LogLevel.Warning,
+                _ => LogLevel.Info,
+            };
+            Log.Write(engineLevel, message, ToConsole);
         }
         catch (Exception)
         {

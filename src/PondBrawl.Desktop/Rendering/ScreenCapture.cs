@@ -34,6 +34,11 @@ internal sealed class ScreenCapture
     /// </summary>
     public void KeepShortcutShot()
     {
+        if (!Directory.Exists(Folder))
+        {
+            Log.Warning($"Screenshot: not kept, {Folder} cannot be made");
+            return;
+        }
         string[] found = Directory.GetFiles(Folder, NativePattern);
         if (found.Length == 0)
         {

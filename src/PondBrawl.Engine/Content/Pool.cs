@@ -8,6 +8,7 @@ public static class Pool
 {
     private static readonly Dictionary<Template, Stack<SceneObject>> free = new();
     private static readonly HashSet<SceneObject> spawned = new();
+    private static readonly HashSet<SceneObject> waiting = new();
     private static readonly Stack<List<IPoolable>> scratchLists = new();
     private static SceneObject? holder;
 
@@ -23,6 +24,7 @@ public static class Pool
             while (stack.Count > 0 && obj == null)
             {
                 var candidate = stack.Pop();
+                waiting.Remove(candidate);
                 if (!candidate.IsDestroyed) obj = candidate;
             }
         }
@@ -41,15 +43,19 @@ public static class Pool
         return obj;
     }
 
-    /// <summary>Takes the object back into its template's pool; objects not from a pool are destroyed.</summary>
+    /// <summary>
+    /// Takes the object back into its template's pool; objects not from a pool are destroyed. One already taken
+    /// back (or being taken back, when a hook asks again) is left as it is.
+    /// </summary>
     public static void Despawn(SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed || waiting.Contains(obj)) return;
         if (!spawned.Remove(obj) || obj.SourceTemplate == null)
         {
             SceneObject.Destroy(obj);
             return;
         }
+        waiting.Add(obj);
         obj.SetActive(false);
         TweenRunner.Current?.KillTweensUnder(obj.transform); // a tween still running must not drag the object once it is reused
         obj.transform.SetParent(Holder.transform, false);
@@ -63,7 +69,11 @@ public static class Pool
     }
 
     /// <summary>Forgets an object that is being destroyed instead of pooled.</summary>
-    public static void Forget(SceneObject obj) => spawned.Remove(obj);
+    public static void Forget(SceneObject obj)
+    {
+        spawned.Remove(obj);
+        waiting.Remove(obj);
+    }
 
     private static void Notify(SceneObject obj, bool spawn)
     {
@@ -89,9 +99,7 @@ public static class Pool
     private static void MoveToActiveScene(SceneObject obj)
     {
         var manager = SceneManager.Current;
-        if (obj.scene == manager.ActiveScene) return;
-        obj.scene?.RemoveRoot(obj);
-        manager.ActiveScene.AddRoot(obj);
+        if (obj.scene != manager.ActiveScene) obj.MoveToScene(manager.ActiveScene);
     }
 
     private static SceneObject Holder
@@ -112,6 +120,7 @@ public static class Pool
     {
         free.Clear();
         spawned.Clear();
+        waiting.Clear();
         holder = null;
     }
 }

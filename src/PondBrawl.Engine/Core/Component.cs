@@ -18,8 +18,11 @@ public abstract class Component
     internal bool queuedForStart;
     internal int runningRoutines;
 
-    /// <summary>The host's hook walk this component last ran in.</summary>
+    /// <summary>The host's hook pass this component last ran in.</summary>
     internal int walkStamp;
+
+    /// <summary>The hook pass that last listed this component, and its place in that pass.</summary>
+    internal int listStamp, listIndex;
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;
@@ -35,9 +38,10 @@ public abstract class Component
         {
             if (enabled_ == value) return;
             enabled_ = value;
-            if (IsDestroyed || owner == null || !owner.activeInHierarchy) return;
-            if (value) Enable();
-            else Disable();
+            // before its wake hook the value is only kept: waking enables the component or not
+            if (!awoken || IsDestroyed || owner == null || !owner.activeInHierarchy) return;
+            if (value && !liveEnabled) Enable();
+            else if (!value && liveEnabled) Disable();
         }
     }
 
@@ -69,15 +73,17 @@ public abstract class Component
         if (enabled_ && !liveEnabled) Enable();
     }
 
+    /// <summary>Its object leaves the live tree: routines stop first, so those a disable hook's revival starts keep running.</summary>
     internal void Deactivate()
     {
-        if (liveEnabled) Disable();
         if (runningRoutines > 0) RoutineScheduler.CurrentOrNull?.StopAllOwnedBy(this);
+        if (liveEnabled) Disable();
     }
 
     private void Enable()
     {
         liveEnabled = true;
+        if (started) GameHost.NoteEnabled(this);
         GameHost.Guard(this, static c => c.OnEnable());
         if (!started && !queuedForStart && liveEnabled)
         {

@@ -11,7 +11,7 @@ public sealed class GameHost : IDisposable
 {
     private static readonly List<Action> frameEndActions = new();
     private float physicsAccumulator;
-    private int walkStamp;
+    private readonly HookWalk hooks = new();
     private bool disposed;
 
     public static GameHost? Current { get; private set; }
@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
         if (Options.ResourceRoot != null) Resources.Root = Options.ResourceRoot;
         Log.EchoToConsole = Options.LogToConsole;
         if (Options.Seed is int seed) GameRandom.InitState(seed);
+        else GameRandom.Reseed();
 
         Scenes = new SceneManager();
         Routines = new RoutineScheduler();
@@ -71,10 +72,10 @@ public sealed class GameHost : IDisposable
             Input.Sample();
             Controls.Feed(Input, UI);
 
-            float gameDt = Math.Min(frameTime, Time.MaximumDeltaTime) * Time.timeScale;
+            float gameDt = Math.Min(frameTime * Time.timeScale, Time.MaximumDeltaTime);
             Time.unscaledDeltaTime = frameTime;
-            Time.unscaledTime += frameTime;
-            Time.time += gameDt;
+            Time.unscaledTimeAsDouble += frameTime;
+            Time.timeAsDouble += gameDt;
 
             Scenes.RunStarts();
             physicsAccumulator += gameDt;
@@ -106,7 +107,7 @@ public sealed class GameHost : IDisposable
     private void PhysicsStep()
     {
         Time.deltaTime = Time.FixedStep;
-        Time.fixedTime += Time.FixedStep;
+        Time.fixedTimeAsDouble += Time.FixedStep;
         Scenes.RunStarts();
         Walk(HookKind.FixedUpdate);
         if (Physics != null)
@@ -159,65 +160,11 @@ public sealed class GameHost : IDisposable
         foreach (var a in actions) Guard(a);
     }
 
-    private enum HookKind { Update, FixedUpdate, LateUpdate }
+    /// <summary>Runs one kind of hook over every live tree, in tree order (see <see cref="HookWalk"/>).</summary>
+    private void Walk(HookKind kind) => hooks.Run(Scenes, kind);
 
-    /// <summary>
-    /// Runs one kind of hook over every live tree. Each component is stamped with the walk it ran in, so when
-    /// a hook moves objects about (re-parents, re-orders) the walk goes over the changed list again from its
-    /// start and runs only what has not run yet: nothing is skipped, nothing runs twice.
-    /// </summary>
-    private void Walk(HookKind kind)
-    {
-        int stamp = unchecked(++walkStamp);
-        var scenes = Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++) WalkScene(scenes[s], kind, stamp);
-        WalkScene(Scenes.Persistent, kind, stamp);
-    }
-
-    private static void WalkScene(Scene scene, HookKind kind, int stamp)
-    {
-        if (!scene.IsLive) return;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i];
-            WalkObject(root, kind, stamp);
-            if (i >= roots.Count || roots[i] != root) i = -1;
-        }
-    }
-
-    private static void WalkObject(SceneObject obj, HookKind kind, int stamp)
-    {
-        if (!obj.activeSelf || obj.IsDestroyed) return;
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.started || !c.liveEnabled || c.IsDestroyed || c.walkStamp == stamp) continue;
-            c.walkStamp = stamp;
-            try
-            {
-                switch (kind)
-                {
-                    case HookKind.Update: c.RunUpdate(); break;
-                    case HookKind.FixedUpdate: c.RunFixedUpdate(); break;
-                    default: c.RunLateUpdate(); break;
-                }
-            }
-            catch (Exception e)
-            {
-                Report(e, c);
-            }
-            if (!obj.activeSelf || obj.IsDestroyed) return;
-        }
-        var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            WalkObject(child.gameObject, kind, stamp);
-            if (i >= children.Count || children[i] != child) i = -1;
-        }
-    }
+    /// <summary>Lets a pass under way run a component switched on during it.</summary>
+    internal static void NoteEnabled(Component c) => Current?.hooks.NoteEnabled(c);
 
     internal static void Guard(Component c, Action<Component> hook)
     {

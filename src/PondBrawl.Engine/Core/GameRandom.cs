@@ -6,9 +6,12 @@ namespace PondBrawl.Engine;
 /// </summary>
 public static class GameRandom
 {
-    private static ulong state = Seed((ulong)Environment.TickCount64);
+    private static ulong state = Seed((ulong)Random.Shared.NextInt64());
 
     public static void InitState(int seed) => state = Seed((ulong)(uint)seed);
+
+    /// <summary>Seeds the generator from the system's entropy (a host started without a seed).</summary>
+    internal static void Reseed() => state = Seed((ulong)Random.Shared.NextInt64());
 
     private static ulong Seed(ulong seed)
     {

@@ -6,7 +6,7 @@ public sealed class HostOptions
     /// <summary>Data folder for saves, settings and the log; null: the per-user default.</summary>
     public string? DataDir { get; init; }
 
-    /// <summary>Seed of the random sources; null: seeded from the clock.</summary>
+    /// <summary>Seed of the random sources; null: seeded afresh for each host from the system's entropy.</summary>
     public int? Seed { get; init; }
 
     /// <summary>Folder of the resource files; null: "Resources" beside the binaries.</summary>

@@ -6,7 +6,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, float startTime)
+    internal SceneLoadOperation(string sceneName, double startTime)
     {
         this.sceneName = sceneName;
         StartTime = startTime;
@@ -16,7 +16,7 @@ public sealed class SceneLoadOperation
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
     public bool allowSceneActivation { get; set; } = true;
-    internal float StartTime { get; }
+    internal double StartTime { get; }
 
     /// <summary>Raised once the new scene is active.</summary>
     public event Action<SceneLoadOperation>? completed;
@@ -25,6 +25,6 @@ public sealed class SceneLoadOperation
     {
         progress = 1f;
         isDone = true;
-        completed?.Invoke(this);
+        SceneManager.RaiseEach(completed, this);
     }
 }

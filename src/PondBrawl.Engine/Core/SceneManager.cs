@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<SceneObject> pendingDetach = new();
     private readonly List<SceneObject> pendingComponentRemoval = new();
     private readonly List<SceneLoadOperation> asyncLoads = new();
+    private readonly List<SceneObject> persistAfterBuild = new();
     private string? pendingLoad;
     private Scene? building;
 
@@ -60,7 +61,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string sceneName)
     {
         RequireRegistered(sceneName);
-        var op = new SceneLoadOperation(sceneName, Time.unscaledTime);
+        var op = new SceneLoadOperation(sceneName, Time.unscaledTimeAsDouble);
         asyncLoads.Clear();
         asyncLoads.Add(op);
         return op;
@@ -71,12 +72,27 @@ public sealed class SceneManager
         if (!builders.ContainsKey(sceneName)) throw new ArgumentException("Scene '" + sceneName + "' is not registered.", nameof(sceneName));
     }
 
+    /// <summary>Moves the object's root to the persistent scene; one marked while its scene is built moves (and wakes) when the build is over.</summary>
     public void DontDestroyOnLoad(SceneObject obj)
     {
         var root = obj.transform.root.gameObject;
         if (root.scene == Persistent) return;
-        root.scene?.RemoveRoot(root);
-        Persistent.AddRoot(root);
+        if (building != null && root.scene == building)
+        {
+            if (!persistAfterBuild.Contains(obj)) persistAfterBuild.Add(obj);
+            return;
+        }
+        root.MoveToScene(Persistent);
+    }
+
+    private void PersistMarkedObjects()
+    {
+        for (int i = 0; i < persistAfterBuild.Count; i++)
+        {
+            var obj = persistAfterBuild[i];
+            if (!obj.IsDestroyed) DontDestroyOnLoad(obj);
+        }
+        persistAfterBuild.Clear();
     }
 
     /// <summary>First T in the loaded scenes (the persistent one last).</summary>
@@ -126,7 +142,7 @@ public sealed class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
-            float p = SimulatedLoadSeconds <= 0f ? 0.9f : Math.Min(0.9f, (Time.unscaledTime - op.StartTime) / SimulatedLoadSeconds * 0.9f);
+            float p = SimulatedLoadSeconds <= 0f ? 0.9f : Math.Min(0.9f, (float)(Time.unscaledTimeAsDouble - op.StartTime) / SimulatedLoadSeconds * 0.9f);
             op.progress = Math.Max(op.progress, p);
             if (op.progress >= 0.9f && op.allowSceneActivation)
             {
@@ -161,6 +177,7 @@ public sealed class SceneManager
     /// <summary>
     /// Unloads the scenes and builds and wakes the new one. Meanwhile it counts as inside a frame: objects
     /// destroyed by hooks leave the tree once the swap is over, and a load asked for waits for the next frame end.
+    /// A builder or handler that throws is reported like a hook; what it built still wakes.
     /// </summary>
     private void SwapTo(string sceneName)
     {
@@ -181,19 +198,41 @@ public sealed class SceneManager
             {
                 builders[sceneName](scene);
             }
+            catch (Exception e)
+            {
+                GameHost.Report(e, null);
+            }
             finally
             {
                 building = null;
             }
+            PersistMarkedObjects();
             scene.IsLive = true;
             foreach (var root in scene.GetRootGameObjects()) root.ActivateIfLive();
-            sceneLoaded?.Invoke(scene);
+            RaiseEach(sceneLoaded, scene);
         }
         finally
         {
             InFrame = wasInFrame;
         }
         if (!wasInFrame) FlushDestroyed();
+    }
+
+    /// <summary>Calls each handler on its own: one that throws is reported like a hook and the others still run.</summary>
+    internal static void RaiseEach<T>(Action<T>? handlers, T arg)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(arg);
+            }
+            catch (Exception e)
+            {
+                GameHost.Report(e, null);
+            }
+        }
     }
 
     private static void Unload(Scene s)

@@ -72,7 +72,7 @@ public sealed class SceneObject
         bool now = activeInHierarchy;
         if (now == wasActive) return;
         if (now) ActivateTree(this);
-        else DeactivateTree(this, isStart: true);
+        else DeactivateTree(this, isStart: true, destroying: false);
     }
 
     /// <summary>Wakes a subtree that has come alive; stops as soon as a hook switches it off again.</summary>
@@ -93,20 +93,40 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Disables a subtree that was active; the start object may already be marked inactive itself.</summary>
-    private static void DeactivateTree(SceneObject obj, bool isStart)
+    /// <summary>
+    /// Disables a subtree that was active; the start object may already be marked inactive itself. Unless it is
+    /// being destroyed, it stops as soon as a disable hook switches the tree on again (that woke what it had disabled).
+    /// </summary>
+    private static void DeactivateTree(SceneObject obj, bool isStart, bool destroying)
     {
         if (!isStart && !obj.activeSelf_) return;
         var list = obj.components;
-        for (int i = 0; i < list.Count; i++) list[i].Deactivate();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!destroying && obj.activeInHierarchy) return;
+            list[i].Deactivate();
+        }
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++) DeactivateTree(children[i].gameObject, isStart: false);
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!destroying && obj.activeInHierarchy) return;
+            DeactivateTree(children[i].gameObject, isStart: false, destroying);
+        }
     }
 
     /// <summary>Runs created/enabled hooks for a subtree that has just come alive (a scene finished building).</summary>
     internal void ActivateIfLive()
     {
         if (activeInHierarchy) ActivateTree(this);
+    }
+
+    /// <summary>Makes this root a root of <paramref name="target"/>; its tree wakes or is disabled when that changes whether it is live.</summary>
+    internal void MoveToScene(Scene target)
+    {
+        bool was = activeInHierarchy;
+        scene_?.RemoveRoot(this);
+        target.AddRoot(this);
+        OnHierarchyActiveMaybeChanged(was);
     }
 
     internal void AssignScene(Scene? s)
@@ -223,7 +243,7 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed) return;
-        if (obj.activeInHierarchy) DeactivateTree(obj, isStart: true);
+        if (obj.activeInHierarchy) DeactivateTree(obj, isStart: true, destroying: true);
         obj.MarkDestroyed();
         var manager = SceneManager.CurrentOrNull;
         if (manager != null && manager.InFrame) manager.DeferDetach(obj);

@@ -10,7 +10,7 @@ public sealed class Routine
     internal readonly List<IEnumerator> stack = new(2);
     internal Component? owner;
     internal WaitKind kind;
-    internal float wakeTime;
+    internal double wakeTime;
     internal int waitFrame;
     internal long waitPhysicsStep;
     internal CustomWait? custom;

@@ -102,8 +102,8 @@ public sealed class RoutineScheduler
                     break;
             }
         }
-        float gameTime = Time.time;
-        float realTime = Time.unscaledTime;
+        double gameTime = Time.timeAsDouble;
+        double realTime = Time.unscaledTimeAsDouble;
         for (int i = 0; i < count; i++)
         {
             var r = routines[i];
@@ -189,11 +189,11 @@ public sealed class RoutineScheduler
                 return true;
             case WaitSeconds w:
                 r.kind = Routine.WaitKind.GameTime;
-                r.wakeTime = Time.time + w.seconds;
+                r.wakeTime = Time.timeAsDouble + w.seconds;
                 return true;
             case WaitRealSeconds w:
                 r.kind = Routine.WaitKind.RealTime;
-                r.wakeTime = Time.unscaledTime + w.seconds;
+                r.wakeTime = Time.unscaledTimeAsDouble + w.seconds;
                 return true;
             case WaitPhysicsStep:
                 r.kind = Routine.WaitKind.PhysicsStep;

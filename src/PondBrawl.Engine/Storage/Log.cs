@@ -4,13 +4,15 @@ namespace PondBrawl.Engine;
 
 /// <summary>
 /// The engine log: every line goes to standard output and to "log.txt" in the data folder.
-/// Colour tags such as "&lt;color=green&gt;...&lt;/color&gt;" are kept as written.
+/// Colour tags such as "&lt;color=green&gt;...&lt;/color&gt;" are kept as written. A log file that cannot
+/// be written is said once; the lines then go to standard output only.
 /// </summary>
 public static class Log
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    private static string? failedPath;
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -22,7 +24,8 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>Writes a line; with <paramref name="echo"/> false it goes to the file only, whatever <see cref="EchoToConsole"/> says.</summary>
+    public static void Write(LogLevel level, string message, bool echo = true)
     {
         string line = level switch
         {
@@ -32,17 +35,18 @@ public static class Log
         };
         lock (gate)
         {
-            if (EchoToConsole) Console.WriteLine(line);
-            try
+            if (echo && EchoToConsole) Console.WriteLine(line);
+            var writer = EnsureFile();
+            if (writer != null)
             {
-                EnsureFile()?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the console still has the line.
-            }
-            catch (UnauthorizedAccessException)
-            {
+                try
+                {
+                    writer.WriteLine(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    FileFailed(e);
+                }
             }
         }
         Written?.Invoke(level, message);
@@ -50,30 +54,66 @@ public static class Log
 
     private static StreamWriter? EnsureFile()
     {
+        if (!DataFolder.CanSave)
+        {
+            CloseFile();
+            return null;
+        }
         string wanted = DataFolder.Combine("log.txt");
         if (file != null && filePath == wanted) return file;
-        file?.Dispose();
-        file = null;
+        if (wanted == failedPath) return null;
+        CloseFile();
         filePath = wanted;
-        var stream = new FileStream(wanted, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-        return file;
+        try
+        {
+            var stream = new FileStream(wanted, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileFailed(e);
+            return null;
+        }
+    }
+
+    /// <summary>Gives up the file for this folder; said once, unless the data folder itself already said it cannot save.</summary>
+    private static void FileFailed(Exception e)
+    {
+        string? path = filePath;
+        failedPath = path;
+        CloseFile();
+        if (!DataFolder.RefusesWrites(e)) Warning("The log file " + path + " cannot be written (" + e.Message + "); the log goes to the console only.");
+    }
+
+    private static void CloseFile()
+    {
+        var closing = file;
+        file = null;
+        filePath = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // what could not be flushed is lost; the console had it
+        }
     }
 
     /// <summary>Closes the log file; the next line reopens it (in the current data folder).</summary>
     public static void Close()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-            filePath = null;
-        }
+        lock (gate) CloseFile();
     }
 
     internal static void Reset()
     {
-        Close();
+        lock (gate)
+        {
+            CloseFile();
+            failedPath = null;
+        }
         Written = null;
     }
 }

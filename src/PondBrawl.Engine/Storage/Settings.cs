@@ -48,10 +48,11 @@ public static class Settings
         Save();
     }
 
-    /// <summary>Writes the store to disk; a failure is logged and the values stay in memory.</summary>
+    /// <summary>Writes the store to disk; a failure is logged and the values stay in memory (a data folder that cannot save stays quiet).</summary>
     public static void Save()
     {
         var map = Values;
+        if (!DataFolder.CanSave) return;
         string path = DataFolder.Combine(FileName);
         try
         {
@@ -61,7 +62,7 @@ public static class Settings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Settings could not be saved to " + path + ": " + e.Message);
+            if (!DataFolder.RefusesWrites(e)) Log.Error("Settings could not be saved to " + path + ": " + e.Message);
         }
     }
 

@@ -13,12 +13,24 @@ public abstract class ILiveContent : Component
     /// <summary>The template this object was made from; none for objects placed directly in a scene.</summary>
     public Template? original { get; set; }
 
-    /// <summary>Unregisters the object, tells it, and destroys its scene object.</summary>
+    /// <summary>Set by the first kill of this life; a pooled object's next life starts when the pool hands it out.</summary>
+    private protected bool killed;
+
+    /// <summary>Unregisters the object, tells it, and destroys its scene object; a second kill does nothing.</summary>
     public virtual void Kill()
     {
+        if (!EndLife()) return;
+        SceneObject.Destroy(gameObject);
+    }
+
+    /// <summary>Unregisters the object and tells it, once per life; false when it was already killed.</summary>
+    private protected bool EndLife()
+    {
+        if (killed) return false;
+        killed = true;
         all.Remove(this);
         OnKill();
-        SceneObject.Destroy(gameObject);
+        return true;
     }
 
     /// <summary>Called once, when the object is registered.</summary>

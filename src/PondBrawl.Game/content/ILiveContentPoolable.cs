@@ -14,12 +14,16 @@ public abstract class ILiveContentPoolable : ILiveContent, IPoolable
     public bool autoKill;
     public float liveTime;
 
-    /// <summary>Unregisters the object, tells it, and returns it to the pool at once.</summary>
+    /// <summary>Unregisters the object, tells it, and returns it to the pool at once; a second kill does nothing.</summary>
     public override void Kill()
     {
-        all.Remove(this);
-        OnKill();
-        Pool.Despawn(gameObject);
+        if (EndLife()) Pool.Despawn(gameObject);
+    }
+
+    void IPoolable.OnSpawn()
+    {
+        killed = false;
+        OnSpawn();
     }
 
     public virtual void OnSpawn()
@@ -34,11 +38,10 @@ public abstract class ILiveContentPoolable : ILiveContent, IPoolable
     {
     }
 
-    /// <summary>Unregisters the object, tells it, and destroys it instead of pooling it.</summary>
+    /// <summary>Unregisters the object, tells it (unless it was killed already), and destroys it instead of pooling it.</summary>
     public void DestroyObj()
     {
-        all.Remove(this);
-        OnKill();
+        EndLife();
         Pool.Forget(gameObject);
         SceneObject.Destroy(gameObject);
     }

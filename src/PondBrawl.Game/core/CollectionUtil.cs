@@ -17,8 +17,8 @@ public static class CollectionUtil
     {
         lock (randomLock)
         {
-            // seeded on first use after each host start: the host's seed, else the clock
-            generator ??= new Random(GameHost.Current?.Options.Seed ?? Environment.TickCount);
+            // seeded on first use after each host start: the host's seed, else afresh from the system's entropy
+            generator ??= GameHost.Current?.Options.Seed is int seed ? new Random(seed) : new Random();
             return generator.Next(minNum, maxNum);
         }
     }

@@ -3,7 +3,8 @@ using PondBrawl.Engine;
 /// <summary>
 /// File store of the persisted records (profile, timers, daily reward) in the app's data folder.
 /// A save replaces the file whole and atomically (temporary file, flushed, renamed over the old one),
-/// so a crash or a full disk leaves the previous file; a failed save is logged, never thrown. A file
+/// so a crash or a full disk leaves the previous file; a failed save is logged, never thrown (a data folder
+/// that cannot be written at all is said once by the folder, and saves then do nothing). A file
 /// that cannot be read is renamed aside, never deleted, so the fresh record that replaces it loses nothing.
 /// </summary>
 public static class DataPersistent
@@ -42,7 +43,7 @@ public static class DataPersistent
     /// <summary>Writes the record; false (and a log line) when it could not be saved. Null data does nothing.</summary>
     public static bool SaveData<T>(string path, T? data, bool saveInPersistentFolder) where T : class
     {
-        if (data == null) return false;
+        if (data == null || (saveInPersistentFolder && !DataFolder.CanSave)) return false;
         string fullPath = FullPath(path, saveInPersistentFolder);
         string tempPath = fullPath + TempSuffix;
         bool tempCreated = false;
@@ -61,7 +62,7 @@ public static class DataPersistent
         }
         catch (Exception e)
         {
-            Log.Error("Saving " + fullPath + " failed, the previous file is kept: " + e.Message);
+            if (!FolderRefuses(e, saveInPersistentFolder)) Log.Error("Saving " + fullPath + " failed, the previous file is kept: " + e.Message);
             if (tempCreated) TryDelete(tempPath);
             return false;
         }
@@ -69,6 +70,7 @@ public static class DataPersistent
 
     public static void ClearData(string path, bool saveInPersistentFolder)
     {
+        if (saveInPersistentFolder && !DataFolder.CanSave) return;
         string fullPath = FullPath(path, saveInPersistentFolder);
         try
         {
@@ -76,9 +78,13 @@ public static class DataPersistent
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Deleting " + fullPath + " failed: " + e.Message);
+            if (!FolderRefuses(e, saveInPersistentFolder)) Log.Error("Deleting " + fullPath + " failed: " + e.Message);
         }
     }
+
+    /// <summary>Whether a failed write was the data folder's as a whole (already said once) rather than this file's.</summary>
+    private static bool FolderRefuses(Exception e, bool saveInPersistentFolder) =>
+        saveInPersistentFolder && e is (IOException or UnauthorizedAccessException) && DataFolder.RefusesWrites(e);
 
     /// <summary>Renames an unreadable file to "name.unreadable-yyyyMMdd-HHmmss" (numbered when taken).</summary>
     private static void KeepAside(string fullPath)

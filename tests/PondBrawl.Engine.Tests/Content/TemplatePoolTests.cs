@@ -94,6 +94,48 @@ public class TemplatePoolTests
         Assert.Same(obj, Pool.Spawn(template));
     }
 
+    /// <summary>Takes its own object back again from one of its hooks while it is being taken back.</summary>
+    private sealed class Retaker : Component, IPoolable
+    {
+        public string again = "";
+        public int despawns;
+
+        public void OnSpawn()
+        {
+        }
+
+        public void OnDespawn()
+        {
+            despawns++;
+            if (again == "from its take-back hook") Pool.Despawn(gameObject);
+        }
+
+        protected override void OnDisable()
+        {
+            if (again == "from its disable hook") Pool.Despawn(gameObject);
+        }
+    }
+
+    [Theory]
+    [InlineData("after it")]
+    [InlineData("from its take-back hook")]
+    [InlineData("from its disable hook")]
+    public void Taking_an_object_back_a_second_time_does_nothing(string again)
+    {
+        using var t = new TestHost();
+        var template = new Template("retaker", o => o.AddComponent<Retaker>().again = again);
+        var obj = Pool.Spawn(template);
+
+        Pool.Despawn(obj);
+        Pool.Despawn(obj);
+
+        Assert.False(obj.IsDestroyed);
+        Assert.Equal(1, obj.GetComponent<Retaker>()!.despawns);
+        Assert.Equal(1, Pool.FreeCount(template));
+        Assert.Same(obj, Pool.Spawn(template));
+        Assert.NotSame(obj, Pool.Spawn(template));
+    }
+
     [Fact]
     public void Despawning_an_object_that_did_not_come_from_a_pool_destroys_it()
     {

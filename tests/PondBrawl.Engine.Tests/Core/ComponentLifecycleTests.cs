@@ -209,6 +209,51 @@ public class ComponentLifecycleTests
         Assert.All(counters, r => Assert.Equal(2, r.updates));
     }
 
+    [Theory]
+    [InlineData("takes itself back", 1)]
+    [InlineData("takes back one after it", 0)]
+    [InlineData("takes back one after it that a later one hands out again", 1)]
+    [InlineData("takes back one before it and hands it out again", 1)]
+    [InlineData("switches on one it passed", 1)]
+    [InlineData("moves a later root under an earlier one", 1)]
+    [InlineData("moves an earlier root under a later one", 1)]
+    public void Pooled_roots_spawned_taken_back_or_moved_during_the_update_walk_run_once(string move, int targetUpdates)
+    {
+        using var t = new TestHost();
+        var template = new Template("churner", o => o.AddComponent<Rearranger>());
+        var roots = Enumerable.Range(0, 12).Select(_ => Pool.Spawn(template)).ToArray();
+        var counters = roots.Select(o => o.GetComponent<Rearranger>()!).ToArray();
+        t.Frames(1);
+        foreach (var c in counters) c.updates = 0;
+
+        int target = 7;
+        switch (move)
+        {
+            case "takes itself back": counters[3].move = () => Pool.Despawn(roots[3]); target = 3; break;
+            case "takes back one after it": counters[3].move = () => Pool.Despawn(roots[7]); break;
+            case "takes back one after it that a later one hands out again":
+                counters[3].move = () => Pool.Despawn(roots[7]);
+                counters[9].move = () => Assert.Same(roots[7], Pool.Spawn(template));
+                break;
+            case "takes back one before it and hands it out again":
+                counters[9].move = () =>
+                {
+                    Pool.Despawn(roots[7]);
+                    Assert.Same(roots[7], Pool.Spawn(template));
+                };
+                break;
+            case "switches on one it passed":
+                counters[7].enabled = false;
+                counters[9].move = () => counters[7].enabled = true;
+                break;
+            case "moves a later root under an earlier one": counters[5].move = () => roots[7].transform.SetParent(roots[2].transform); break;
+            default: counters[9].move = () => roots[7].transform.SetParent(roots[10].transform); break;
+        }
+        t.Frames(1);
+
+        for (int i = 0; i < counters.Length; i++) Assert.Equal(i == target ? targetUpdates : 1, counters[i].updates);
+    }
+
     /// <summary>Switches its own object off again from its enable hook while <see cref="refuse"/> is set.</summary>
     private sealed class Refuser : Component
     {
@@ -247,6 +292,102 @@ public class ComponentLifecycleTests
         obj.SetActive(true);
         t.Frames(1);
         Assert.Equal(new[] { "p.OnEnable", "c.OnEnable", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, journal);
+    }
+
+    /// <summary>Runs the given actions from its wake, enable and disable hooks, and journals its own hooks.</summary>
+    private sealed class Hooked : Probe
+    {
+        public Action<Hooked>? onAwake, onEnable, onDisable;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            onAwake?.Invoke(this);
+        }
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            onEnable?.Invoke(this);
+        }
+
+        protected override void OnDisable()
+        {
+            base.OnDisable();
+            onDisable?.Invoke(this);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_sibling_switching_a_component_before_it_wakes_runs_its_hooks_only_after_its_wake(bool enabledBefore, bool setTo)
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var first = obj.AddComponent<Hooked>();
+        var second = obj.AddComponent<Hooked>();
+        (second.journal, second.label, second.enabled) = (journal, "b", enabledBefore);
+        first.onAwake = _ => second.enabled = setTo;
+
+        obj.SetActive(true);
+        t.Frames(1);
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        var expected = setTo
+            ? new[] { "b.Awake", "b.OnEnable", "b.Start", "b.Update", "b.LateUpdate", "b.OnDisable", "b.OnEnable" }
+            : new[] { "b.Awake" };
+        Assert.Equal(expected, journal);
+        Assert.Equal(setTo, second.isActiveAndEnabled);
+    }
+
+    private static IEnumerator Count(Action tick)
+    {
+        while (true)
+        {
+            yield return null;
+            tick();
+        }
+    }
+
+    [Fact]
+    public void A_disable_hook_that_switches_its_object_back_on_leaves_the_whole_tree_on()
+    {
+        using var t = new TestHost();
+        var journal = new List<string>();
+        var obj = new SceneObject("obj");
+        obj.SetActive(false);
+        var reviver = obj.AddComponent<Hooked>();
+        var child = new SceneObject("child");
+        child.transform.SetParent(obj.transform);
+        AddProbe(obj, journal, "p");
+        AddProbe(child, journal, "c");
+        int ticks = 0;
+        bool revive = true;
+        reviver.onEnable = h => h.StartCoroutine(Count(() => ticks++));
+        reviver.onDisable = h =>
+        {
+            if (revive) h.gameObject.SetActive(true);
+        };
+        obj.SetActive(true);
+        t.Frames(1);
+        journal.Clear();
+        ticks = 0;
+
+        obj.SetActive(false);
+        t.Frames(2);
+
+        Assert.True(obj.activeSelf);
+        Assert.All(obj.GetComponentsInChildren<Component>(), c => Assert.True(c.isActiveAndEnabled, c.ToString()));
+        Assert.Equal(new[] { "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate" }, journal);
+        Assert.Equal(2, ticks);
+
+        revive = false;
+        obj.SetActive(false);
+        Assert.All(obj.GetComponentsInChildren<Component>(true), c => Assert.False(c.isActiveAndEnabled, c.ToString()));
     }
 
     private sealed class Thrower : Component

@@ -33,6 +33,26 @@ public class RandomAndResetTests
         Assert.Equal(a, b);
     }
 
+    private static int[] Draws(int n) => Enumerable.Range(0, n).Select(_ => GameRandom.Range(0, 1_000_000)).ToArray();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    public void A_host_without_a_seed_neither_repeats_nor_continues_the_previous_sequence(int drawnBefore)
+    {
+        GameRandom.InitState(5);
+        var seeded = Draws(16);
+        string dir = Path.Combine(Path.GetTempPath(), "pondbrawl-engine-tests", Guid.NewGuid().ToString("N"));
+        using (new GameHost(new HostOptions { DataDir = dir, Seed = 5, LogToConsole = false })) Draws(drawnBefore);
+
+        using (new GameHost(new HostOptions { DataDir = dir, LogToConsole = false }))
+        {
+            var unseeded = Draws(8);
+            Assert.NotEqual(seeded.Skip(drawnBefore).Take(8), unseeded);
+            Assert.NotEqual(seeded.Take(8), unseeded);
+        }
+    }
+
     private static int counter;
 
     [Fact]

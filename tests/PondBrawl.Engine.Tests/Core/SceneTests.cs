@@ -171,6 +171,76 @@ public class SceneTests
         Assert.Equal("B", host.Scenes.ActiveScene.name);
     }
 
+    [Theory]
+    [InlineData("builder")]
+    [InlineData("scene-loaded handler")]
+    [InlineData("load-complete handler")]
+    public void An_exception_while_a_scene_loads_is_reported_and_the_new_scene_still_wakes(string thrower)
+    {
+        using var host = NewHost(out _);
+        host.Scenes.LoadScene("B");
+        host.Scenes.SimulatedLoadSeconds = 0f;
+        var journal = new List<string>();
+        host.Scenes.Register("S", s =>
+        {
+            var p = new SceneObject("one").AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "one";
+            if (thrower == "builder") throw new InvalidOperationException("bad builder");
+        });
+        int laterHandlers = 0;
+        host.Scenes.sceneLoaded += s =>
+        {
+            if (thrower == "scene-loaded handler") throw new InvalidOperationException("bad handler");
+        };
+        host.Scenes.sceneLoaded += s => laterHandlers++;
+        var op = host.Scenes.LoadSceneAsync("S");
+        op.completed += o =>
+        {
+            if (thrower == "load-complete handler") throw new InvalidOperationException("bad handler");
+        };
+        op.completed += o => laterHandlers++;
+
+        host.RunFrames(3);
+
+        Assert.Equal("S", host.Scenes.ActiveScene.name);
+        Assert.True(op.isDone);
+        Assert.Equal(2, laterHandlers);
+        Assert.IsType<InvalidOperationException>(Assert.Single(host.Exceptions));
+        Assert.Equal(new[] { "one.Awake", "one.OnEnable", "one.Start", "one.Update", "one.LateUpdate" }, journal.Take(5));
+        Assert.Equal(2, journal.Count(j => j == "one.Update"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_marked_to_survive_loads_while_its_scene_is_built_wakes_with_it_and_starts(bool markAChild)
+    {
+        using var host = NewHost(out _);
+        var journal = new List<string>();
+        host.Scenes.Register("S", s =>
+        {
+            var keeper = new SceneObject("keeper");
+            var p = keeper.AddComponent<Probe>();
+            p.journal = journal;
+            p.label = "keeper";
+            var child = new SceneObject("child");
+            child.transform.SetParent(keeper.transform);
+            SceneObject.DontDestroyOnLoad(markAChild ? child : keeper);
+            journal.Add("built");
+        });
+        host.Scenes.LoadScene("S");
+        Assert.Equal(new[] { "built", "keeper.Awake", "keeper.OnEnable" }, journal);
+
+        host.Step(1f / 60f);
+        host.Scenes.LoadScene("B");
+        host.Step(1f / 60f);
+
+        Assert.Equal(new[] { "keeper.Start", "keeper.Update", "keeper.LateUpdate", "keeper.Update", "keeper.LateUpdate" }, journal.Skip(3));
+        var survivor = Assert.Single(host.Scenes.Persistent.GetRootGameObjects());
+        Assert.Equal("keeper", survivor.name);
+    }
+
     [Fact]
     public void Loading_an_unknown_scene_is_an_error()
     {

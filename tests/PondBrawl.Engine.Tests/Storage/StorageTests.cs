@@ -74,6 +74,64 @@ public class StorageTests
         Assert.Contains("<color=green>hello</color>", File.ReadAllText(Path.Combine(t.DataDir, "log.txt")));
     }
 
+    /// <summary>A data folder no one can write, root included: a regular file stands where it or its parent should be.</summary>
+    private static string UnwritableDataDir(string blocker, bool underTheFile)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "not a folder");
+        return underTheFile ? Path.Combine(blocker, "data") : blocker;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_folder_that_cannot_be_written_is_said_once_and_the_game_runs_on(bool underTheFile)
+    {
+        string blocker = Path.Combine(Path.GetTempPath(), "pondbrawl-engine-tests", Guid.NewGuid().ToString("N"));
+        string dir = UnwritableDataDir(blocker, underTheFile);
+        var lines = new List<(LogLevel level, string line)>();
+        using (var host = new GameHost(new HostOptions { DataDir = dir, LogToConsole = false }))
+        {
+            Log.Written += (level, line) => lines.Add((level, line));
+            host.Scenes.Register("S", _ => { });
+            host.Scenes.LoadScene("S");
+            Log.Info("first line");
+            Settings.SetInt("a", 3);
+            Settings.SetString("b", "kept");
+            host.RunFrames(3);
+            Log.Info("last line");
+
+            Assert.False(DataFolder.CanSave);
+            Assert.Equal(3, Settings.GetInt("a"));
+            Assert.Equal("kept", Settings.GetString("b"));
+            Assert.Empty(host.Exceptions);
+        }
+        var (level, line) = Assert.Single(lines, l => l.level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.StartsWith("Cannot save in " + dir, line);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+        File.Delete(blocker);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_said_once_and_saving_goes_on()
+    {
+        using var t = new TestHost();
+        Directory.CreateDirectory(Path.Combine(t.DataDir, "log.txt"));
+        var lines = new List<(LogLevel level, string line)>();
+        Log.Written += (level, line) => lines.Add((level, line));
+
+        Log.Info("one");
+        Log.Info("two");
+        Settings.SetInt("a", 1);
+
+        Assert.True(DataFolder.CanSave);
+        Assert.True(File.Exists(Path.Combine(t.DataDir, Settings.FileName)));
+        var (level, line) = Assert.Single(lines, l => l.level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, level);
+        Assert.Contains("log.txt", line);
+    }
+
     [Fact]
     public void The_data_folder_follows_the_xdg_data_home()
     {

@@ -109,6 +109,31 @@ public class LiveContentTests
         Assert.Equal(2, again.despawns);
     }
 
+    [Theory]
+    [InlineData("pooled", "Kill")]
+    [InlineData("pooled", "DestroyObj")]
+    [InlineData("not pooled", "Kill")]
+    public void A_live_object_killed_twice_is_told_once(string kind, string second)
+    {
+        using var f = new ContentFixture();
+        ILiveContent live = kind == "pooled" ? Registry.Emit<TestPickup>(f.bug)! : Registry.Emit<TestLabel>("Sign")!;
+        int Kills() => live is TestPickup p ? p.kills : ((TestLabel)live).kills;
+
+        live.Kill();
+        if (second == "Kill") live.Kill();
+        else ((ILiveContentPoolable)live).DestroyObj();
+
+        Assert.Equal(1, Kills());
+        Assert.Empty(ILiveContent.all);
+        if (live is TestPickup pickup && second == "Kill")
+        {
+            Assert.Equal((1, 1), (pickup.despawns, Pool.FreeCount(f.bug)));
+            Assert.Same(pickup, Registry.Emit<TestPickup>(f.bug));
+            pickup.Kill();
+            Assert.Equal(2, pickup.kills);
+        }
+    }
+
     [Fact]
     public void Destroy_obj_destroys_instead_of_pooling()
     {

@@ -171,4 +171,24 @@ public class RandomChoiceTests
         CollectionUtil.Shuffle(other);
         Assert.NotEqual(plain, other);
     }
+
+    [Fact]
+    public void Hosts_without_a_seed_draw_different_shared_numbers()
+    {
+        int[] Draws()
+        {
+            string dir = TempDataFolder.New();
+            try
+            {
+                using var host = new GameHost(new HostOptions { DataDir = dir, LogToConsole = false });
+                return Enumerable.Range(0, 8).Select(_ => CollectionUtil.RandomInt(0, 1_000_000)).ToArray();
+            }
+            finally
+            {
+                TempDataFolder.Delete(dir);
+            }
+        }
+
+        Assert.NotEqual(Draws(), Draws());
+    }
 }

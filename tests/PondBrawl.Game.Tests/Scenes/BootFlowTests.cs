@@ -22,6 +22,33 @@ public class BootFlowTests
         Assert.Empty(t.Host.Exceptions);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_a_data_folder_that_cannot_be_written_the_game_plays_on_and_says_so_once(bool underTheFile)
+    {
+        string blocker = TempDataFolder.New();
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "not a folder");
+        var lines = new List<(LogLevel level, string line)>();
+        using (var t = new BootHost(underTheFile ? Path.Combine(blocker, "data") : blocker, boot: false))
+        {
+            Log.Written += (level, line) => lines.Add((level, line));
+            GameBoot.Start(t.Host);
+            t.RunUntilScene("GameScene");
+            int gold = User.Instance.Item[ItemID.Gold];
+            User.Instance.Item[ItemID.Gold] = gold + 50;
+            t.Run(1f);
+
+            Assert.Empty(t.Host.Exceptions);
+            Assert.Equal(gold + 50, User.Instance.Item[ItemID.Gold]);
+        }
+        var warning = Assert.Single(lines, l => l.level != LogLevel.Info);
+        Assert.StartsWith("Cannot save in ", warning.line);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+        File.Delete(blocker);
+    }
+
     [Fact]
     public void The_splash_brings_the_services_up_and_they_survive_into_the_next_scene()
     {

@@ -1,0 +1,93 @@
+namespace PondBrawl.Engine;
+
+/// <summary>The hooks a pass runs: per frame, physics step, after frame.</summary>
+internal enum HookKind
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
+}
+
+/// <summary>
+/// One pass of a hook kind over every live tree. The components of the active objects are listed in tree order
+/// first and then run, so hooks that spawn, take back, re-parent or re-order objects cost the pass nothing extra:
+/// each listed component runs when it is still live and enabled at its turn. A started component switched on
+/// after its turn (or on an object that was not listed) runs at the end of the pass. None runs twice in a pass.
+/// </summary>
+internal sealed class HookWalk
+{
+    private readonly List<Component> order = new();
+    private readonly List<Component> late = new();
+    private int stamp;
+    private int cursor;
+    private bool running;
+
+    public void Run(SceneManager scenes, HookKind kind)
+    {
+        stamp = unchecked(stamp + 1);
+        var loaded = scenes.LoadedScenes;
+        for (int s = 0; s < loaded.Count; s++) ListScene(loaded[s]);
+        ListScene(scenes.Persistent);
+        running = true;
+        try
+        {
+            for (cursor = 0; cursor < order.Count; cursor++) RunHook(order[cursor], kind);
+            for (int i = 0; i < late.Count; i++) RunHook(late[i], kind);
+        }
+        finally
+        {
+            running = false;
+            order.Clear();
+            late.Clear();
+        }
+    }
+
+    /// <summary>A component has just been enabled: it joins the pass when its listed turn is over or it has none.</summary>
+    public void NoteEnabled(Component c)
+    {
+        if (!running || !c.started || c.walkStamp == stamp) return;
+        if (c.listStamp == stamp && c.listIndex > cursor) return;
+        late.Add(c);
+    }
+
+    private void ListScene(Scene scene)
+    {
+        if (!scene.IsLive) return;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) ListObject(roots[i]);
+    }
+
+    private void ListObject(SceneObject obj)
+    {
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.listStamp = stamp;
+            c.listIndex = order.Count;
+            order.Add(c);
+        }
+        var children = obj.transform.Children;
+        for (int i = 0; i < children.Count; i++) ListObject(children[i].gameObject);
+    }
+
+    private void RunHook(Component c, HookKind kind)
+    {
+        if (c.walkStamp == stamp || !c.started || !c.liveEnabled || c.IsDestroyed) return;
+        c.walkStamp = stamp;
+        try
+        {
+            switch (kind)
+            {
+                case HookKind.Update: c.RunUpdate(); break;
+                case HookKind.FixedUpdate: c.RunFixedUpdate(); break;
+                default: c.RunLateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            GameHost.Report(e, c);
+        }
+    }
+}
