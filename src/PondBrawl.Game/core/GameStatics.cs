@@ -29,5 +29,6 @@ internal static class GameStatics
         GameScene.MKT = false;
         PopupMatching.playerInfos.Clear();
         PopupMatching.peekIndex = 0;
+        PopupMatching.maxBotLevel = 0;
     }
 }

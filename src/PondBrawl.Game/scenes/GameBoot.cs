@@ -2,13 +2,14 @@ using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>Starts the game on a host: registers the three scenes and the loader template, opens the splash.</summary>
+/// <summary>Starts the game on a host: registers the three scenes and the loader template, hands the catalogues to the profile, opens the splash.</summary>
 public static class GameBoot
 {
     public static GameTemplates Start(GameHost host)
     {
         Content.StartRuntime();
         var templates = new GameTemplates();
+        UserSeams.Catalogue = new CatalogueUnlocks();
         Resources.Register(Loader.TemplatePath, templates.Loader);
         host.Scenes.Register(SceneName.SplashScene.ToString(), _ => SplashSceneBuilder.Build());
         host.Scenes.Register(SceneName.MenuScene.ToString(), _ => MenuSceneBuilder.Build(templates));

@@ -7,7 +7,7 @@ public static class GameSceneBuilder
 {
     public static void Build(GameTemplates templates)
     {
-        SceneParts.Registry(templates);
+        SceneParts.Registry(templates, templates.MatchContent());
 
         var controllerObj = new SceneObject("GameScene");
         controllerObj.SetActive(false);

@@ -1,14 +1,29 @@
+using Ostrel.GameCore;
 using PondBrawl.Engine;
 
-/// <summary>The templates of one run of the game, made once at boot.</summary>
+/// <summary>The templates of one run of the game, made once at boot, and the data assets they share.</summary>
 public sealed class GameTemplates
 {
     public GameTemplates()
     {
         Loader = LoaderTemplate.Create();
         Popups = PopupTemplates.All().ToList();
+        Shared = new SharedAssets();
+        PlayerFrog = FrogTemplates.Player(Shared);
+        EnemyFrog = FrogTemplates.Enemy(Shared);
     }
 
     public Template Loader { get; }
     public IReadOnlyList<Template> Popups { get; }
+    public SharedAssets Shared { get; }
+    public Template PlayerFrog { get; }
+    public Template EnemyFrog { get; }
+
+    /// <summary>What the match scene emits: both frogs and every catalogue weapon.</summary>
+    public List<Content.Item> MatchContent()
+    {
+        var items = new List<Content.Item> { new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs") };
+        foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        return items;
+    }
 }
