@@ -58,4 +58,7 @@ Console.WriteLine("frame_us_p99: " + times[MeasuredFrames * 99 / 100].ToString("
 Console.WriteLine("alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
 
 host.Dispose();
+
+// Times the physics step over wandering trigger spheres.
+PhysicsBench.Run(dataDir);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }

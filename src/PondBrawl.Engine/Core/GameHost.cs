@@ -37,6 +37,7 @@ public sealed class GameHost : IDisposable
         InputState.CurrentOrNull = Input;
         TweenRunner.Current = Tweens;
         UiSystem.CurrentOrNull = UI;
+        Physics = PhysicsWorld.Current = new PhysicsWorld();
         Current = this;
     }
 
@@ -47,7 +48,7 @@ public sealed class GameHost : IDisposable
     public TweenRunner Tweens { get; }
     public UiSystem UI { get; }
 
-    /// <summary>Optional physics, stepped after the physics-step hooks.</summary>
+    /// <summary>Physics, stepped after the physics-step hooks: the host's <see cref="PhysicsWorld"/> unless replaced.</summary>
     public IPhysicsWorld? Physics { get; set; }
 
     /// <summary>Exceptions thrown by hooks and routines this host caught and logged.</summary>
@@ -253,6 +254,7 @@ public sealed class GameHost : IDisposable
         WallClock.Reset();
         Pool.Reset();
         ModelRenderer.ResetAll();
+        PhysicsWorld.ResetStatics();
         Log.Reset();
         frameEndActions.Clear();
     }
@@ -281,6 +283,7 @@ public sealed class GameHost : IDisposable
             InputState.CurrentOrNull = null;
             TweenRunner.Current = null;
             UiSystem.CurrentOrNull = null;
+            PhysicsWorld.Current = null;
         }
     }
 }
