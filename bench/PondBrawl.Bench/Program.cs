@@ -104,6 +104,9 @@ Console.WriteLine("walk_calm_us: " + calm[ChurnPasses / 2].ToString("F1", System
 Console.WriteLine("walk_churn_us: " + churn[ChurnPasses / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
 
 host.Dispose();
+
+// Times the physics step over wandering trigger spheres.
+PhysicsBench.Run(dataDir);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
 AnimationBench.Run();

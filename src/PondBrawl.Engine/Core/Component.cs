@@ -54,6 +54,12 @@ public abstract class Component
     protected virtual void FixedUpdate() { }
     protected virtual void LateUpdate() { }
 
+    /// <summary>In a physics step: a trigger pair of one of this object's (or its body's) colliders with <paramref name="other"/> began.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>In a physics step: that pair ended (they parted, or a side was switched off, destroyed or deactivated).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
     internal void RunUpdate() => Update();
     internal void RunFixedUpdate() => FixedUpdate();
     internal void RunLateUpdate() => LateUpdate();

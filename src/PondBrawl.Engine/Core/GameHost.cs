@@ -41,6 +41,7 @@ public sealed class GameHost : IDisposable
         VirtualControls.CurrentOrNull = Controls;
         TweenRunner.Current = Tweens;
         UiSystem.CurrentOrNull = UI;
+        Physics = PhysicsWorld.Current = new PhysicsWorld();
         Current = this;
     }
 
@@ -52,7 +53,7 @@ public sealed class GameHost : IDisposable
     public TweenRunner Tweens { get; }
     public UiSystem UI { get; }
 
-    /// <summary>Optional physics, stepped after the physics-step hooks.</summary>
+    /// <summary>Physics, stepped after the physics-step hooks: the host's <see cref="PhysicsWorld"/> unless replaced.</summary>
     public IPhysicsWorld? Physics { get; set; }
 
     /// <summary>Exceptions thrown by hooks and routines this host caught and logged.</summary>
@@ -206,6 +207,7 @@ public sealed class GameHost : IDisposable
         WallClock.Reset();
         Pool.Reset();
         ModelRenderer.ResetAll();
+        PhysicsWorld.ResetStatics();
         Log.Reset();
         frameEndActions.Clear();
     }
@@ -235,6 +237,7 @@ public sealed class GameHost : IDisposable
             VirtualControls.CurrentOrNull = null;
             TweenRunner.Current = null;
             UiSystem.CurrentOrNull = null;
+            PhysicsWorld.Current = null;
         }
     }
 }
