@@ -36,6 +36,16 @@ public sealed class BootHost : IDisposable
         TempDataFolder.Delete(DataDir);
     }
 
+    /// <summary>A fresh data folder whose settings store holds the given keys.</summary>
+    public static string DataDirWithSettings(params (string key, string value)[] settings)
+    {
+        string dir = TempDataFolder.New();
+        Directory.CreateDirectory(dir);
+        var map = settings.ToDictionary(s => s.key, s => s.value);
+        File.WriteAllText(Path.Combine(dir, Settings.FileName), System.Text.Json.JsonSerializer.Serialize(map));
+        return dir;
+    }
+
     /// <summary>A profile whose tutorial is done, so the game boots into the menu.</summary>
     public static string DataDirPastTutorial()
     {
