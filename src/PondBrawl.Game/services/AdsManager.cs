@@ -51,6 +51,7 @@ public class AdsManager : Singleton<AdsManager>
     /// <summary>A full-screen advert has paused the game.</summary>
     public bool isPaused { get; private set; }
 
+    private bool registered;
     private float resumeTimeScale = 1f;
     private bool mutedAudio;
     private IAdNetwork? network;
@@ -63,7 +64,8 @@ public class AdsManager : Singleton<AdsManager>
     protected override void Awake()
     {
         base.Awake();
-        if (!ReferenceEquals(Instance, this)) return;
+        registered = ReferenceEquals(Instance, this);
+        if (!registered) return;
         interstitialUnit = AdsSettings.interstitialUnit;
         rewardedUnit = AdsSettings.rewardedUnit;
         network = AdNetwork.Current;
@@ -82,7 +84,7 @@ public class AdsManager : Singleton<AdsManager>
 
     protected override void Start()
     {
-        if (ReferenceEquals(Instance, this)) StartCoroutine(IE_ApplyRemote());
+        if (registered) StartCoroutine(IE_ApplyRemote());
     }
 
     protected override void OnDestroy()

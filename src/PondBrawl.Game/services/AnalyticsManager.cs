@@ -47,6 +47,7 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
     private static readonly IAttributionService attribution = new LocalAttributionService();
 
     private bool initialized;
+    private bool registered;
 
     /// <summary>The analytics service; events go to it once it is ready.</summary>
     public IAnalyticsService service { get; } = new LocalAnalyticsService();
@@ -65,12 +66,13 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
     protected override void Awake()
     {
         base.Awake();
-        if (ReferenceEquals(Instance, this)) UserSeams.LevelUp = Level_Up;
+        registered = ReferenceEquals(Instance, this);
+        if (registered) UserSeams.LevelUp = Level_Up;
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(Instance, this)) return;
+        if (!registered) return;
         dependencyStatus = service.CheckAndFixDependencies();
         if (dependencyStatus != DependencyStatus.Available)
         {
@@ -95,7 +97,7 @@ public class AnalyticsManager : Singleton<AnalyticsManager>
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) AnalyticsSink.Flush();
+        if (registered) AnalyticsSink.Flush();
         base.OnDestroy();
     }
 

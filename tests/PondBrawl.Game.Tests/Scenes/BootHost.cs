@@ -8,10 +8,10 @@ public sealed class BootHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public BootHost(string? dataDir = null, bool boot = true)
+    public BootHost(string? dataDir = null, bool boot = true, bool headless = false)
     {
         DataDir = dataDir ?? TempDataFolder.New();
-        Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false });
+        Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false, Headless = headless });
         if (boot) Templates = GameBoot.Start(Host);
     }
 
