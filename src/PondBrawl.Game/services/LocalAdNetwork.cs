@@ -43,9 +43,6 @@ public sealed class LocalAdNetwork : Component, IAdNetwork
     /// <summary>An advert is on screen.</summary>
     public bool isShowing => showing;
 
-    /// <summary>The view, once an advert has been shown.</summary>
-    public HouseAdvertView? houseAdvert => view;
-
     protected override void Awake()
     {
         int seed = GameHost.Current?.Options.Seed ?? Environment.TickCount;

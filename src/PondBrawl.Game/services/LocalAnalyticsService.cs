@@ -12,9 +12,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     private bool collecting;
     private string? userId;
 
-    /// <summary>Idle time after which the service counts a new session.</summary>
-    public TimeSpan sessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
-
     public DependencyStatus CheckAndFixDependencies() =>
         Settings.GetInt(EnabledSetting, 1) == 0 ? DependencyStatus.UnavailableDisabled : DependencyStatus.Available;
 
@@ -27,7 +24,10 @@ public sealed class LocalAnalyticsService : IAnalyticsService
 
     public void SetUserId(string id) => userId = id;
 
-    public void SetSessionTimeoutDuration(TimeSpan timeout) => sessionTimeout = timeout;
+    /// <summary>Sessions are not counted here: every line has its own time.</summary>
+    public void SetSessionTimeoutDuration(TimeSpan timeout)
+    {
+    }
 
     public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {

@@ -67,6 +67,20 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void The_match_scene_reports_its_start_with_the_rank_and_the_matches_played()
+    {
+        using var t = new PondBrawl.Game.Tests.Scenes.BootHost();
+        t.RunUntilScene("GameScene");
+        AnalyticsSink.Flush();
+
+        var lines = File.ReadAllLines(Path.Combine(t.DataDir, AnalyticsSink.FileName)).Select(l => Compact(JsonDocument.Parse(l).RootElement)).ToList();
+        int start = lines.IndexOf("Play_Count{Level='1'}");
+        Assert.True(start > 0, string.Join("\n", lines));
+        Assert.Equal("Play_Match{Match='0'}", lines[start + 1]);
+        Assert.Equal("login", lines[1]);
+    }
+
+    [Fact]
     public void With_analytics_switched_off_attribution_events_are_still_kept_and_nothing_is_fetched()
     {
         using var t = new AdsHost(settings: new[] { (LocalAnalyticsService.EnabledSetting, "0") });
