@@ -40,7 +40,7 @@ internal static class Program
 
     private static int RunGame(DesktopOptions options, TextWriter stderr)
     {
-        using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed });
+        using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
         GameBootstrap.Start(host);
 

@@ -33,6 +33,7 @@ internal static class WindowLoop
 
             window.BeginFrame();
             input.Feed();
+            host.SetFocus(window.Focused);
             string? scriptShot = script?.BeforeStep(host, frame);
             bool last = window.CloseRequested || frame == options.Frames || script?.Done == true;
             host.Step(GameWindow.FrameTime);

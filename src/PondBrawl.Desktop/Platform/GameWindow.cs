@@ -24,6 +24,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The window has the keyboard focus (losing it sends the game to the background).</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
     /// <summary>Real seconds the last frame took.</summary>
     public static float FrameTime => Raylib.GetFrameTime();
 

@@ -150,6 +150,23 @@ public sealed class GameHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The window lost (false) or regained (true) the focus: raises <see cref="Application.focusChanged"/>
+    /// when that changes it. Called between frames.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        try
+        {
+            Application.SetFocus(focused);
+        }
+        catch (Exception e)
+        {
+            Report(e, null);
+        }
+    }
+
     /// <summary>Runs an action at the end of the current frame (after the after-frame hooks).</summary>
     public static void AtFrameEnd(Action action) => frameEndActions.Add(action);
 
@@ -202,6 +219,7 @@ public sealed class GameHost : IDisposable
     {
         Time.Reset();
         Screen.Reset();
+        Application.Reset();
         Settings.Reset();
         Resources.Reset();
         WallClock.Reset();

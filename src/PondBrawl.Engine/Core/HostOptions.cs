@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>Folder of the resource files; null: "Resources" beside the binaries.</summary>
     public string? ResourceRoot { get; init; }
 
+    /// <summary>No window and nobody to click: full-screen adverts close by themselves once they have run.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Echo log lines to standard output.</summary>
     public bool LogToConsole { get; init; } = true;
 }

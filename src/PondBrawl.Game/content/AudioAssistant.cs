@@ -59,24 +59,37 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         mixBufferClearDelay = 0.1f;
     });
 
-    /// <summary>1 while the profile's music is on, else 0. Set: the music channel's volume.</summary>
+    /// <summary>While true every channel is silent, whatever the profile's switches say (an advert covers the game).</summary>
+    public bool isMuted { get; private set; }
+
+    /// <summary>1 while the profile's music is on (and the player is not muted), else 0. Set: the music channel's volume.</summary>
     public float musicVolume
     {
-        get => User.Instance.EnableMusic ? 1f : 0f;
+        get => !isMuted && User.Instance.EnableMusic ? 1f : 0f;
         set
         {
-            if (musicSource != null) musicSource.volume = value;
+            if (musicSource != null) musicSource.volume = isMuted ? 0f : value;
         }
     }
 
-    /// <summary>1 while the profile's sound is on, else 0. Set: every effect channel's volume.</summary>
+    /// <summary>1 while the profile's sound is on (and the player is not muted), else 0. Set: every effect channel's volume.</summary>
     public float soundVolume
     {
-        get => User.Instance.EnableSound ? 1f : 0f;
+        get => !isMuted && User.Instance.EnableSound ? 1f : 0f;
         set
         {
-            for (int i = 0; i < soundSources.Count; i++) soundSources[i].volume = value;
+            float v = isMuted ? 0f : value;
+            for (int i = 0; i < soundSources.Count; i++) soundSources[i].volume = v;
         }
+    }
+
+    /// <summary>Silences every channel, or gives them back the profile's volumes; the profile itself is not changed.</summary>
+    public void SetMuted(bool muted)
+    {
+        if (isMuted == muted) return;
+        isMuted = muted;
+        musicVolume = musicVolume;
+        soundVolume = soundVolume;
     }
 
     /// <summary>Creates the missing channels, starts the mix window, applies the profile's volumes and names every track and sound.</summary>

@@ -33,6 +33,8 @@ public class BaseScene : Singleton<BaseScene>
         {
             AudioAssistant.main?.PlayMusic("GamePlay" + GameRandom.Range(0, 3));
         }
+        // the advert manager lives for the whole run; looking it up registers it from the first scene on
+        _ = AdsManager.Instance;
         if (ui_Theme != null) ActiveTheme(currentSceneName != SceneName.GameScene);
     }
 

@@ -19,6 +19,8 @@ public class GameScene : BaseScene
     protected override void OnSceneStart()
     {
         base.OnSceneStart();
+        AnalyticsManager.Play_Count(User.Instance.Rank);
+        AnalyticsManager.Play_Match(User.Instance.Item[ItemID.PlayCount]);
         if (btnSetting != null)
         {
             btnSetting.onClick.RemoveAllListeners();

@@ -15,6 +15,9 @@ public static class SplashSceneBuilder
         services.AddComponent<FlagManager>();
         services.AddComponent<TimeSchedule>();
         services.AddComponent<DailyRewardManager>();
+        services.AddComponent<LocalAdNetwork>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<AdsManager>();
         services.AddComponent<AppOpenAdManager>();
 
         var controllerObj = new SceneObject("SplashScene");

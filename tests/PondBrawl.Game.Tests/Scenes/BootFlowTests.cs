@@ -9,7 +9,8 @@ public class BootFlowTests
     [Fact]
     public void A_first_launch_waits_two_and_two_seconds_then_goes_straight_to_the_match()
     {
-        using var t = new BootHost();
+        // no app-open advert ever loads, so the splash waits out its second limit
+        using var t = new BootHost(BootHost.DataDirWithSettings((AdsSettings.FillRate, "0")));
         t.Run(3.9f);
         Assert.Equal("SplashScene", t.SceneName);
         Assert.False(Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf);
@@ -47,6 +48,21 @@ public class BootFlowTests
         Assert.StartsWith("Cannot save in ", warning.line);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
         File.Delete(blocker);
+    }
+
+    [Fact]
+    public void With_an_app_open_advert_loaded_at_once_the_splash_waits_two_seconds_only()
+    {
+        using var t = new BootHost(BootHost.DataDirWithSettings((AdsSettings.FillRate, "1"), (AdsSettings.LoadSeconds, "0.5")));
+        t.Run(1.9f);
+        Assert.Equal("SplashScene", t.SceneName);
+        Assert.True(AppOpenAdManager.Instance!.IsAdAvailable);
+        Assert.False(Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf);
+
+        t.Run(0.2f);
+        Assert.True(Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf);
+        t.RunUntilScene("GameScene");
+        Assert.Empty(t.Host.Exceptions);
     }
 
     [Fact]

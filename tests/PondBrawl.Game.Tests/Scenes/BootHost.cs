@@ -8,10 +8,10 @@ public sealed class BootHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public BootHost(string? dataDir = null, bool boot = true)
+    public BootHost(string? dataDir = null, bool boot = true, bool headless = false)
     {
         DataDir = dataDir ?? TempDataFolder.New();
-        Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false });
+        Host = new GameHost(new HostOptions { DataDir = DataDir, Seed = 3, LogToConsole = false, Headless = headless });
         if (boot) Templates = GameBoot.Start(Host);
     }
 
@@ -34,6 +34,16 @@ public sealed class BootHost : IDisposable
     {
         Host.Dispose();
         TempDataFolder.Delete(DataDir);
+    }
+
+    /// <summary>A fresh data folder whose settings store holds the given keys.</summary>
+    public static string DataDirWithSettings(params (string key, string value)[] settings)
+    {
+        string dir = TempDataFolder.New();
+        Directory.CreateDirectory(dir);
+        var map = settings.ToDictionary(s => s.key, s => s.value);
+        File.WriteAllText(Path.Combine(dir, Settings.FileName), System.Text.Json.JsonSerializer.Serialize(map));
+        return dir;
     }
 
     /// <summary>A profile whose tutorial is done, so the game boots into the menu.</summary>
