@@ -17,9 +17,9 @@ public class CollectTransferData : StateTransferData
 /// <summary>The collider that touched the frog (<c>Collider</c>).</summary>
 public class CollierTransferData : StateTransferData
 {
-    public Component? col;
+    public Collider? col;
 
-    public CollierTransferData(Component? col) => this.col = col;
+    public CollierTransferData(Collider? col) => this.col = col;
 }
 
 /// <summary>Points to add (<c>PointUp</c>) and why.</summary>

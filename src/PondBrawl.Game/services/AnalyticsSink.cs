@@ -88,6 +88,8 @@ public static class AnalyticsSink
     {
         string text = pending.ToString();
         pending.Clear();
+        // the data folder already said once that it cannot save
+        if (!DataFolder.CanSave) return;
         string path;
         try
         {

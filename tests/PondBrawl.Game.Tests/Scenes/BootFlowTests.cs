@@ -44,8 +44,9 @@ public class BootFlowTests
             Assert.Empty(t.Host.Exceptions);
             Assert.Equal(gold + 50, User.Instance.Item[ItemID.Gold]);
         }
-        var warning = Assert.Single(lines, l => l.level != LogLevel.Info);
-        Assert.StartsWith("Cannot save in ", warning.line);
+        // one line about the folder; nothing else complains about writing (a no-fill advert may warn)
+        Assert.Single(lines, l => l.level != LogLevel.Info && l.line.StartsWith("Cannot save in ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.line.Contains("cannot write", StringComparison.OrdinalIgnoreCase));
         Assert.Equal("not a folder", File.ReadAllText(blocker));
         File.Delete(blocker);
     }
