@@ -2,13 +2,14 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// File store of the persisted records (profile, timers, daily reward) in the app's data folder.
-/// A save replaces the file whole and atomically (temporary file, flushed, renamed over the old one),
-/// so a crash or a full disk leaves the previous file; a failed save is logged, never thrown. A file
+/// A save turns the record into bytes at once, checks that they read back, and hands them to
+/// <see cref="SaveWriter"/>, which replaces the file whole and atomically in the background; a save
+/// that would not read back is refused and the old file kept. Failures are logged, never thrown. A file
 /// that cannot be read is renamed aside, never deleted, so the fresh record that replaces it loses nothing.
 /// </summary>
 public static class DataPersistent
 {
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = SaveWriter.TempSuffix;
     public const string UnreadableSuffix = ".unreadable-";
 
     /// <summary>Full path of a record: a bare name in the data folder, or the path itself.</summary>
@@ -19,6 +20,7 @@ public static class DataPersistent
     public static T? ReadDataExist<T>(string path, bool saveInPersistentFolder) where T : class
     {
         string fullPath = FullPath(path, saveInPersistentFolder);
+        SaveWriter.Flush(fullPath);
         if (!File.Exists(fullPath))
         {
             Log.Info("No file " + fullPath + ".");
@@ -39,37 +41,35 @@ public static class DataPersistent
         }
     }
 
-    /// <summary>Writes the record; false (and a log line) when it could not be saved. Null data does nothing.</summary>
+    /// <summary>
+    /// Queues the record for writing; false (and a log line) when it was refused: null data, or bytes that
+    /// would not read back as a <typeparamref name="T"/>. The success line means the bytes are taken; the
+    /// writer logs a failed write itself.
+    /// </summary>
     public static bool SaveData<T>(string path, T? data, bool saveInPersistentFolder) where T : class
     {
         if (data == null) return false;
         string fullPath = FullPath(path, saveInPersistentFolder);
-        string tempPath = fullPath + TempSuffix;
-        bool tempCreated = false;
+        byte[] bytes;
         try
         {
-            byte[] bytes = NrbfCodec.Serialize(data);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                tempCreated = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
-            Log.Info("Saving " + fullPath + " success!");
-            return true;
+            bytes = NrbfCodec.Serialize(data);
+            NrbfCodec.Deserialize<T>(bytes);
         }
         catch (Exception e)
         {
-            Log.Error("Saving " + fullPath + " failed, the previous file is kept: " + e.Message);
-            if (tempCreated) TryDelete(tempPath);
+            Log.Error("Saving " + fullPath + " refused, the previous file is kept: " + e.Message);
             return false;
         }
+        SaveWriter.Write(fullPath, bytes);
+        Log.Info("Saving " + fullPath + " success!");
+        return true;
     }
 
     public static void ClearData(string path, bool saveInPersistentFolder)
     {
         string fullPath = FullPath(path, saveInPersistentFolder);
+        SaveWriter.Discard(fullPath);
         try
         {
             File.Delete(fullPath);
@@ -95,18 +95,6 @@ public static class DataPersistent
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("The unreadable file " + fullPath + " could not be kept aside: " + e.Message);
-        }
-    }
-
-    private static void TryDelete(string tempPath)
-    {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not remove " + tempPath + ": " + e.Message);
         }
     }
 }

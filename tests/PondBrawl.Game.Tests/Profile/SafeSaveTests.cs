@@ -11,12 +11,12 @@ public class SafeSaveTests
         using var host = new ProfileHost();
         var user = host.LoadUser();
         user.Item[ItemID.Gold] = 300;
-        byte[] before = File.ReadAllBytes(host.ProfilePath);
+        byte[] before = host.SavedBytes();
         Directory.CreateDirectory(host.ProfilePath + DataPersistent.TempSuffix);
 
         user.Item[ItemID.Gold] = 450;
 
-        Assert.Equal(before, File.ReadAllBytes(host.ProfilePath));
+        Assert.Equal(before, host.SavedBytes());
         Assert.Equal(450, user.Item[ItemID.Gold]);
         Assert.Contains(host.Lines, l => l.level == LogLevel.Error && l.line.StartsWith("Saving " + DataPersistent.FullPath(User.UserDataPath, true) + " failed", StringComparison.Ordinal));
 
@@ -35,12 +35,21 @@ public class SafeSaveTests
 
         var user = host.LoadUser();
         user.Item[ItemID.Gold] = 10;
+        SaveWriter.Flush();
         user.JoystickPos = false;
+        SaveWriter.Flush();
 
         Assert.Equal(10, user.Item[ItemID.Gold]);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(host.ProfilePath, "keep.txt")));
         Assert.False(File.Exists(host.ProfilePath + DataPersistent.TempSuffix));
-        Assert.True(host.Lines.Count(l => l.level == LogLevel.Error && l.line.Contains("failed", StringComparison.Ordinal)) >= 3);
+        // every save failed, and the failure is logged once, not at every save
+        Assert.Single(host.Lines, l => l.level == LogLevel.Error && l.line.Contains("failed", StringComparison.Ordinal));
+
+        Directory.Delete(host.ProfilePath, true);
+        user.Item[ItemID.Gold] = 11;
+
+        Assert.Equal(11, host.SavedProfile().items[ItemID.Gold]);
+        Assert.Contains(host.Lines, l => l.line == "Saving " + DataPersistent.FullPath(User.UserDataPath, true) + " works again.");
     }
 
     [Fact]
