@@ -4,7 +4,7 @@ using PondBrawl.Bench;
 using PondBrawl.Engine;
 
 // Times GameHost.Step over a scene of 1,000 busy components with running routines and tweens, then over a
-// scene of animated figures (AnimationBench).
+// scene of animated figures (AnimationBench), then the main thread's part of a profile save (SaveBench).
 const int Components = 1000;
 const int WarmupFrames = 600;
 const int MeasuredFrames = 1000;
@@ -62,3 +62,4 @@ host.Dispose();
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
 AnimationBench.Run();
+SaveBench.Run();

@@ -4,8 +4,8 @@ namespace PondBrawl.Engine;
 /// Writes save files on a background thread, so a save costs the caller only the bytes it hands over.
 /// Each file is replaced whole and atomically (temporary file, flushed to disk, renamed over the old one):
 /// a crash or a full disk leaves the previous file. Only the newest bytes queued for a file are written,
-/// and never older bytes after newer ones. A failed write is logged once, until that file writes again;
-/// the next save of it retries. Failures are logged on the caller's thread, at its next call here, so
+/// and never older bytes after newer ones; bytes their check refuses are not written at all. A failed or
+/// refused write is logged once, until that file writes again; the next save of it retries. Failures are logged on the caller's thread, at its next call here, so
 /// log listeners never run on the writer. A host flushes the writer when it is disposed, and the
 /// process when it exits.
 /// </summary>
@@ -14,21 +14,25 @@ public static class SaveWriter
     public const string TempSuffix = ".tmp";
 
     private static readonly object gate = new();
-    private static readonly Dictionary<string, byte[]> pending = new();
+    private static readonly Dictionary<string, (byte[] bytes, Action<byte[]>? check)> pending = new();
     private static readonly Queue<string> order = new();
     private static readonly HashSet<string> failing = new();
     private static readonly List<(LogLevel level, string line)> reports = new();
     private static string? writingPath;
     private static Thread? thread;
 
-    /// <summary>Queues <paramref name="bytes"/> as the new content of the file at <paramref name="fullPath"/>; the array must not change afterwards.</summary>
-    public static void Write(string fullPath, byte[] bytes)
+    /// <summary>
+    /// Queues <paramref name="bytes"/> as the new content of the file at <paramref name="fullPath"/>; the array
+    /// must not change afterwards. <paramref name="check"/>, run on the writer's thread before writing, throws
+    /// when the bytes must not be written.
+    /// </summary>
+    public static void Write(string fullPath, byte[] bytes, Action<byte[]>? check = null)
     {
         lock (gate)
         {
             if (thread == null) StartThread();
             if (!pending.ContainsKey(fullPath)) order.Enqueue(fullPath);
-            pending[fullPath] = bytes;
+            pending[fullPath] = (bytes, check);
             Monitor.PulseAll(gate);
         }
         Report();
@@ -85,22 +89,27 @@ public static class SaveWriter
         while (true)
         {
             string path;
-            byte[] bytes;
+            (byte[] bytes, Action<byte[]>? check) save;
             lock (gate)
             {
                 while (order.Count == 0) Monitor.Wait(gate);
                 path = order.Dequeue();
-                bytes = pending[path];
-                pending.Remove(path);
+                pending.Remove(path, out save);
                 writingPath = path;
             }
-            string? error = WriteFile(path, bytes);
+            string? refusal = Check(save.bytes, save.check);
+            string? error = refusal == null ? WriteFile(path, save.bytes) : null;
             lock (gate)
             {
                 writingPath = null;
-                if (error != null)
+                if (refusal != null || error != null)
                 {
-                    if (failing.Add(path)) reports.Add((LogLevel.Error, "Saving " + path + " failed, the previous file is kept: " + error));
+                    if (failing.Add(path))
+                    {
+                        reports.Add((LogLevel.Error, refusal != null
+                            ? "Saving " + path + " refused, the previous file is kept: " + refusal
+                            : "Saving " + path + " failed, the previous file is kept: " + error));
+                    }
                 }
                 else if (failing.Remove(path))
                 {
@@ -108,6 +117,21 @@ public static class SaveWriter
                 }
                 Monitor.PulseAll(gate);
             }
+        }
+    }
+
+    /// <summary>Why the check refuses the bytes, or null.</summary>
+    private static string? Check(byte[] bytes, Action<byte[]>? check)
+    {
+        if (check == null) return null;
+        try
+        {
+            check(bytes);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
         }
     }
 

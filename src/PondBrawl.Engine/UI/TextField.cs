@@ -19,6 +19,7 @@ public sealed class TextField : Component, IPointerPressHandler
     private float repeatAt;
     private float focusTime;
     private Image? caret;
+    private char pendingHigh; // the first half of a typed surrogate pair, added with its second half
 
     public Text? textComponent;
     public Graphic? placeholder;
@@ -71,7 +72,11 @@ public sealed class TextField : Component, IPointerPressHandler
         ShowCaret();
     }
 
-    internal void OnFocused() => focusTime = Time.unscaledTime;
+    internal void OnFocused()
+    {
+        focusTime = Time.unscaledTime;
+        pendingHigh = '\0';
+    }
 
     internal void OnEditEnded()
     {
@@ -94,7 +99,16 @@ public sealed class TextField : Component, IPointerPressHandler
         {
             char c = input.TypedChar(i);
             if (char.IsControl(c)) continue;
-            string longer = edited + c;
+            if (char.IsHighSurrogate(c))
+            {
+                pendingHigh = c;
+                continue;
+            }
+            string longer;
+            if (!char.IsLowSurrogate(c)) longer = edited + c;
+            else if (pendingHigh != '\0') longer = edited + pendingHigh + c;
+            else continue;
+            pendingHigh = '\0';
             if (characterLimit > 0 && TextElements.Count(longer) > characterLimit) break;
             edited = longer;
         }

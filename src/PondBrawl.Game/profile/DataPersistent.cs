@@ -2,10 +2,10 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// File store of the persisted records (profile, timers, daily reward) in the app's data folder.
-/// A save turns the record into bytes at once, checks that they read back, and hands them to
-/// <see cref="SaveWriter"/>, which replaces the file whole and atomically in the background; a save
-/// that would not read back is refused and the old file kept. Failures are logged, never thrown. A file
-/// that cannot be read is renamed aside, never deleted, so the fresh record that replaces it loses nothing.
+/// A save turns the record into bytes at once and hands them to <see cref="SaveWriter"/>, which reads them
+/// back and replaces the file whole and atomically in the background; a save that would not read back is
+/// refused and the old file kept. Failures are logged, never thrown. A file that cannot be read is renamed
+/// aside, never deleted, so the fresh record that replaces it loses nothing.
 /// </summary>
 public static class DataPersistent
 {
@@ -42,9 +42,10 @@ public static class DataPersistent
     }
 
     /// <summary>
-    /// Queues the record for writing; false (and a log line) when it was refused: null data, or bytes that
-    /// would not read back as a <typeparamref name="T"/>. The success line means the bytes are taken; the
-    /// writer logs a failed write itself.
+    /// Queues the record for writing; false (and a log line) when it is refused at once: null data, or bytes
+    /// that could not be made or are more than a file may hold. The success line means the bytes are taken;
+    /// the writer reads them back as a <typeparamref name="T"/> before writing, and logs a refused or
+    /// failed write itself.
     /// </summary>
     public static bool SaveData<T>(string path, T? data, bool saveInPersistentFolder) where T : class
     {
@@ -54,14 +55,15 @@ public static class DataPersistent
         try
         {
             bytes = NrbfCodec.Serialize(data);
-            NrbfCodec.Deserialize<T>(bytes);
+            if (bytes.Length > NrbfLimits.MaxFileBytes)
+                throw new NrbfUnreadableException("The record takes " + bytes.Length + " bytes, more than " + NrbfLimits.MaxFileBytes + ".");
         }
         catch (Exception e)
         {
             Log.Error("Saving " + fullPath + " refused, the previous file is kept: " + e.Message);
             return false;
         }
-        SaveWriter.Write(fullPath, bytes);
+        SaveWriter.Write(fullPath, bytes, ReadBack<T>.Check);
         Log.Info("Saving " + fullPath + " success!");
         return true;
     }
@@ -96,5 +98,11 @@ public static class DataPersistent
         {
             Log.Error("The unreadable file " + fullPath + " could not be kept aside: " + e.Message);
         }
+    }
+
+    /// <summary>The writer's check that bytes read back as a <typeparamref name="T"/> (it throws when not).</summary>
+    private static class ReadBack<T> where T : class
+    {
+        public static readonly Action<byte[]> Check = bytes => NrbfCodec.Deserialize<T>(bytes);
     }
 }
