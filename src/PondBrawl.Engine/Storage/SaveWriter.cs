@@ -5,9 +5,9 @@ namespace PondBrawl.Engine;
 /// Each file is replaced whole and atomically (temporary file, flushed to disk, renamed over the old one):
 /// a crash or a full disk leaves the previous file. Only the newest bytes queued for a file are written,
 /// and never older bytes after newer ones; bytes their check refuses are not written at all. A failed or
-/// refused write is logged once, until that file writes again; the next save of it retries. Failures are logged on the caller's thread, at its next call here, so
-/// log listeners never run on the writer. A host flushes the writer when it is disposed, and the
-/// process when it exits.
+/// refused write is logged once, until that file writes again; the next save of it retries. Failures are
+/// logged on the caller's thread at its next call here, so log listeners never run on the writer. A host
+/// flushes the writer when it is disposed, and the process when it exits.
 /// </summary>
 public static class SaveWriter
 {
