@@ -110,3 +110,4 @@ PhysicsBench.Run(dataDir);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
 AnimationBench.Run();
+SaveBench.Run();

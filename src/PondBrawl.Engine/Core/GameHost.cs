@@ -245,6 +245,7 @@ public sealed class GameHost : IDisposable
         Routines.StopAll();
         Tweens.Clear();
         Physics?.Clear();
+        SaveWriter.Flush();
         Log.Close();
         if (Current == this)
         {

@@ -259,12 +259,15 @@ public class User
         }
     }
 
+    /// <summary>Set: the name as <see cref="PlayerNameRule"/> keeps it (a blank one keeps the old name); saves when it changed.</summary>
     public string UserName
     {
         get => userData.userName;
         set
         {
-            userData.userName = value ?? "";
+            string name = PlayerNameRule.Apply(value, userData.userName);
+            if (name == userData.userName) return;
+            userData.userName = name;
             Save();
         }
     }
@@ -392,7 +395,7 @@ public class User
     {
         data.items ??= new Dictionary<ItemID, int>();
         data.winCountMap ??= new Dictionary<int, int>();
-        data.userName ??= UserData.DefaultUserName;
+        data.userName = PlayerNameRule.Apply(data.userName, UserData.DefaultUserName);
         data.countryCode ??= "";
         if (data.afkTime <= 0 || data.afkTime > DateTime.MaxValue.Ticks) data.afkTime = WallClock.Now.Ticks;
         if (!ItemType.IsFrog(data.usingFrog))
