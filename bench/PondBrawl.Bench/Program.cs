@@ -59,3 +59,5 @@ Console.WriteLine("alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
 
 host.Dispose();
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
+
+NavBench.Run();
