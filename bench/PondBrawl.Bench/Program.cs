@@ -111,3 +111,4 @@ try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
 AnimationBench.Run();
 SaveBench.Run();
+NavBench.Run();
