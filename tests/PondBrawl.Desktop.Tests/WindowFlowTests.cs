@@ -109,7 +109,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         .Capture(ShotPath("closed"));
 
     /// <summary>Marks the tutorial done in the profile, so the splash leads to the menu.</summary>
-    private static void CompleteTheTutorial(string dataDir)
+    internal static void CompleteTheTutorial(string dataDir)
     {
         using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 3, LogToConsole = false });
         User.Instance.Load();
@@ -126,7 +126,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         return int.TryParse(text.AsSpan(8, text.Length - 9), out int percent) ? percent : -1;
     }
 
-    private static bool InScene(GameHost host, string scene) =>
+    internal static bool InScene(GameHost host, string scene) =>
         host.Scenes.ActiveScene.name == scene && host.FindObject("UILoader") == null;
 
     private static bool PopupOpen(GameHost host, PopupID id) =>
