@@ -12,6 +12,9 @@ public class SplashScene : BaseScene
     /// <summary>The theme this build ships with.</summary>
     public Theme theme = Theme.Normal;
 
+    /// <summary>Game seconds the splash shows at least, before it waits for an app-open advert.</summary>
+    public const float MinimumSeconds = 2f;
+
     /// <summary>What the boot is doing now, for the splash screen.</summary>
     public string bootStep { get; private set; } = "";
 
@@ -24,6 +27,7 @@ public class SplashScene : BaseScene
         StartCoroutine(IE_Start());
     }
 
+    /// <summary>Names the step about to run; the caller waits a frame so the splash draws it before the work starts.</summary>
     private void Step(string what, float progress)
     {
         bootStep = what;
@@ -32,22 +36,27 @@ public class SplashScene : BaseScene
 
     private IEnumerator IE_Start()
     {
+        double started = Time.timeAsDouble;
         Screen.neverSleep = true;
 
         Step("Loading profile", 0.1f);
+        yield return null;
         User.Instance.Load();
         User.Instance.Theme = theme;
         User.Instance.UpdateGlobalRank();
 
         Step("Starting timers", 0.25f);
+        yield return null;
         TimeSchedule.Instance?.Init();
         DailyRewardManager.Instance?.Init();
 
         Step("Tuning sound", 0.4f);
+        yield return null;
         AudioAssistant.main?.Init();
         VibrateManager.Init();
 
         Step("Raising flags", 0.55f);
+        yield return null;
         var flags = FlagManager.Instance;
         if (flags != null)
         {
@@ -55,8 +64,10 @@ public class SplashScene : BaseScene
             flags.GetMyCountryFlag(null);
         }
 
+        // the splash lasts two seconds from its start, the frames of the steps included
         Step("Warming up", 0.7f);
-        yield return WaitCache.WAIT_TWO;
+        float left = MinimumSeconds - (float)(Time.timeAsDouble - started);
+        if (left > 0f) yield return new WaitSeconds(left);
         Step("Warming up", 0.85f);
         yield return new WaitWhileTimeout(static () => !(AppOpenAdManager.Instance?.IsAdAvailable ?? false), 2f);
         AppOpenAdManager.Instance?.Show();
