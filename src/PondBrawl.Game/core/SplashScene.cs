@@ -15,6 +15,12 @@ public class SplashScene : BaseScene
     /// <summary>Game seconds the splash shows at least, before it waits for an app-open advert.</summary>
     public const float MinimumSeconds = 2f;
 
+    /// <summary>Game seconds from the splash's start at which the boot takes the sounds the worker made.</summary>
+    public const float SoundsTakenAt = 1f;
+
+    /// <summary>Flags painted in each frame of the boot.</summary>
+    public const int FlagsPerFrame = 40;
+
     /// <summary>What the boot is doing now, for the splash screen.</summary>
     public string bootStep { get; private set; } = "";
 
@@ -50,17 +56,29 @@ public class SplashScene : BaseScene
         TimeSchedule.Instance?.Init();
         DailyRewardManager.Instance?.Init();
 
-        Step("Tuning sound", 0.4f);
-        yield return null;
-        AudioAssistant.main?.Init();
+        // the sounds are made on a worker from the scene's build on; they are taken at a fixed time of the
+        // boot (waiting there if the worker is slow), so no run's frames depend on the worker's speed
+        Step("Making sounds", 0.35f);
+        do
+        {
+            yield return null;
+            bootProgress = 0.35f + 0.2f * MathUtil.Clamp01((float)(Time.timeAsDouble - started) / SoundsTakenAt);
+        }
+        while (Time.timeAsDouble - started < SoundsTakenAt);
+        var audio = AudioAssistant.main;
+        if (audio != null)
+        {
+            SoundBank.Load(audio);
+            audio.Init();
+        }
         VibrateManager.Init();
 
-        Step("Raising flags", 0.55f);
+        Step("Painting flags", 0.55f);
         yield return null;
         var flags = FlagManager.Instance;
         if (flags != null)
         {
-            flags.Init();
+            yield return flags.IE_Init(FlagsPerFrame);
             flags.GetMyCountryFlag(null);
         }
 

@@ -9,7 +9,8 @@ public static class SplashSceneBuilder
     {
         var services = new SceneObject("[Services]");
         services.AddComponent<DontDestroy>();
-        SoundBank.Load(services.AddComponent<AudioAssistant>());
+        SoundBank.StartMaking(); // on a worker, while the splash shows; the boot takes the sounds
+        services.AddComponent<AudioAssistant>();
         services.AddComponent<VibrateManager>();
         services.AddComponent<FlagManager>();
         services.AddComponent<TimeSchedule>();

@@ -11,8 +11,10 @@ public class SplashScreenTests
     {
         ("Loading profile", t => File.Exists(Path.Combine(t.DataDir, User.UserDataPath))),
         ("Starting timers", t => File.Exists(Path.Combine(t.DataDir, TimeSchedule.FilePath))),
-        ("Tuning sound", _ => AudioAssistant.main?.musicSource != null),
-        ("Raising flags", _ => FlagManager.Instance?.cachedFlags.Count > 0),
+        ("Making sounds", _ => AudioAssistant.main?.sounds.Count > 0 && AudioAssistant.main.musicSource != null),
+        ("Painting flags", _ => FlagManager.Instance is { cachedFlags.Count: > 0 } flags
+            && flags.cachedFlags.Keys.All(code => Resources.Load<Sprite>(FlagManager.FlagsPath + code) != null)
+            && flags.cachedFakeUsers.Count > 0),
     };
 
     [Fact]
@@ -35,8 +37,42 @@ public class SplashScreenTests
             }
         }
 
-        Assert.Equal(new[] { "Loading profile", "Starting timers", "Tuning sound", "Raising flags", "Warming up", "Ready" }, shown);
+        Assert.Equal(new[] { "Loading profile", "Starting timers", "Making sounds", "Painting flags", "Warming up", "Ready" }, shown);
         Assert.All(Steps, s => Assert.True(s.done(t), s.label));
+    }
+
+    [Fact]
+    public void The_sound_player_gets_the_sounds_at_a_fixed_time_of_the_boot_however_fast_they_were_made()
+    {
+        SoundBank.StartMaking();
+        _ = SoundBank.Clips; // made long before the boot asks for them
+        using var t = new BootHost();
+        int frames = 0;
+        while (AudioAssistant.main?.sounds.Count is null or 0 && frames < 600)
+        {
+            t.Host.Step(BootHost.Frame);
+            frames++;
+        }
+
+        Assert.Equal(SplashScene.SoundsTakenAt, (frames - 1) * BootHost.Frame, 3);
+    }
+
+    [Fact]
+    public void Flags_are_painted_a_batch_a_frame()
+    {
+        using var t = new BootHost();
+        Assert.True(t.Host.RunUntil(() => t.Host.Find<Text>("Canvas/Step").text == "Painting flags", 5f, BootHost.Frame));
+        var counts = new List<int>();
+        while (t.Host.Find<Text>("Canvas/Step").text == "Painting flags")
+        {
+            t.Host.Step(BootHost.Frame);
+            counts.Add(FlagManager.Instance!.cachedFlags.Keys.Count(code => Resources.Load<Sprite>(FlagManager.FlagsPath + code) != null));
+        }
+
+        int total = FlagManager.Instance!.cachedFlags.Count;
+        Assert.Equal(total, counts[^1]);
+        Assert.All(counts.Zip(counts.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, SplashScene.FlagsPerFrame));
+        Assert.True(counts.Count > total / SplashScene.FlagsPerFrame, "the painting should spread over several frames");
     }
 
     [Fact]
