@@ -9,13 +9,19 @@ public class SplashScreenTests
     /// <summary>The boot's steps in order, each with what it has done once it has run.</summary>
     private static readonly (string label, Func<BootHost, bool> done)[] Steps =
     {
-        ("Loading profile", t => File.Exists(Path.Combine(t.DataDir, User.UserDataPath))),
-        ("Starting timers", t => File.Exists(Path.Combine(t.DataDir, TimeSchedule.FilePath))),
+        ("Loading profile", t => Saved(t, User.UserDataPath)),
+        ("Starting timers", t => Saved(t, TimeSchedule.FilePath)),
         ("Making sounds", _ => AudioAssistant.main?.sounds.Count > 0 && AudioAssistant.main.musicSource != null),
         ("Painting flags", _ => FlagManager.Instance is { cachedFlags.Count: > 0 } flags
             && flags.cachedFlags.Keys.All(code => Resources.Load<Sprite>(FlagManager.FlagsPath + code) != null)
             && flags.cachedFakeUsers.Count > 0),
     };
+
+    private static bool Saved(BootHost t, string file)
+    {
+        SaveWriter.Flush();
+        return File.Exists(Path.Combine(t.DataDir, file));
+    }
 
     [Fact]
     public void Each_boot_step_is_on_screen_in_order_before_its_work_runs()
