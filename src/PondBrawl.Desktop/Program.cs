@@ -29,7 +29,7 @@ internal static class Program
 
         try
         {
-            return RunGame(options, stderr);
+            return RunGame(options, stdout, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,7 +38,7 @@ internal static class Program
         }
     }
 
-    private static int RunGame(DesktopOptions options, TextWriter stderr)
+    private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
@@ -46,7 +46,7 @@ internal static class Program
 
         int exitCode = ExitCodes.Ok;
         if (options.Headless) HeadlessLoop.Run(host, options.Frames);
-        else exitCode = WindowLoop.Run(host, options, stderr);
+        else exitCode = WindowLoop.Run(host, options, stdout, stderr);
 
         if (exitCode == ExitCodes.Ok && host.Exceptions.Count > 0)
         {

@@ -3,18 +3,26 @@ using Raylib_cs;
 
 namespace PondBrawl.Desktop.Rendering;
 
-/// <summary>Draws a frame: a clear to deep pond water, then the UI of every canvas over it.</summary>
-internal sealed class Renderer
+/// <summary>Draws a frame: a clear to deep pond water, the 3D view of the scene, then the UI of every canvas over it.</summary>
+internal sealed class Renderer : IDisposable
 {
     private static readonly Color Backdrop = new(18, 58, 64, 255);
 
     private readonly WidgetPainter widgets;
+    private readonly WorldRenderer? world;
 
-    public Renderer(UiFont font) => widgets = new WidgetPainter(font);
+    public Renderer(UiFont font)
+    {
+        widgets = new WidgetPainter(font);
+        world = WorldRenderer.Create();
+    }
 
     public void Draw()
     {
         Raylib.ClearBackground(Backdrop);
+        world?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList());
     }
+
+    public void Dispose() => world?.Dispose();
 }

@@ -253,6 +253,7 @@ public sealed class GameHost : IDisposable
         WallClock.Reset();
         Pool.Reset();
         ModelRenderer.ResetAll();
+        GroundShape.ResetAll();
         Log.Reset();
         frameEndActions.Clear();
     }
