@@ -5,7 +5,8 @@ namespace PondBrawl.Desktop;
 /// <summary>
 /// Times of the frames the window drew, kept as counts per hundredth of a millisecond so that recording one
 /// allocates nothing: the whole frame's work (input, game step, draw, showing it; not the wait for the frame cap)
-/// and the draw part alone. Also the bytes the draw part allocated once the first frames have warmed up.
+/// and the draw part alone. Also the bytes the draw part allocated once the first frames have warmed up, and the
+/// most draw calls the 3D view made in a frame.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -21,9 +22,12 @@ internal sealed class FrameStats
     /// <summary>Bytes allocated while drawing, after the first <see cref="WarmUpFrames"/> frames.</summary>
     public long DrawAllocatedBytes { get; private set; }
 
-    public void Add(double frameMs, double drawMs, long drawAllocatedBytes)
+    public int MostDrawCalls { get; private set; }
+
+    public void Add(double frameMs, double drawMs, long drawAllocatedBytes, int drawCalls)
     {
         Frames++;
+        MostDrawCalls = Math.Max(MostDrawCalls, drawCalls);
         frameBins[Bin(frameMs)]++;
         drawBins[Bin(drawMs)]++;
         if (Frames > WarmUpFrames) DrawAllocatedBytes += drawAllocatedBytes;
@@ -49,7 +53,7 @@ internal sealed class FrameStats
         return Bins * BinMs;
     }
 
-    /// <summary>One line: "frames=N frame_ms_p50=.. frame_ms_p99=.. draw_ms_p50=.. draw_alloc_bytes=..".</summary>
+    /// <summary>One line: "frames=N frame_ms_p50=.. frame_ms_p99=.. draw_ms_p50=.. draw_alloc_bytes=.. draw_calls_max=..".</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"frames={Frames} frame_ms_p50={FramePercentile(50):0.00} frame_ms_p99={FramePercentile(99):0.00} draw_ms_p50={DrawPercentile(50):0.00} draw_alloc_bytes={DrawAllocatedBytes}");
+        $"frames={Frames} frame_ms_p50={FramePercentile(50):0.00} frame_ms_p99={FramePercentile(99):0.00} draw_ms_p50={DrawPercentile(50):0.00} draw_alloc_bytes={DrawAllocatedBytes} draw_calls_max={MostDrawCalls}");
 }

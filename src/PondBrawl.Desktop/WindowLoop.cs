@@ -57,7 +57,7 @@ internal static class WindowLoop
             long frameEnd = Stopwatch.GetTimestamp();
             stats?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds,
                 Stopwatch.GetElapsedTime(drawStart, frameEnd).TotalMilliseconds,
-                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.WorldDrawCalls);
 
             if (shortcutShot) window.Capture.KeepShortcutShot();
             if (last)

@@ -11,9 +11,9 @@ namespace PondBrawl.Desktop.Rendering;
 internal sealed class ArenaRenderer : IDisposable
 {
     private const int SweepEvery = 120;
-    private const int WaterCells = 96;
+    private const int WaterCells = 56;
     private const float WaterHalfSize = 500f;
-    private const float WaterInnerSpacing = 1.5f;
+    private const float WaterInnerSpacing = 2.5f;
     private const float WaterRipple = 0.045f;
     private const int WaterOpacity = 214;
     private static readonly Color32 White = new(255, 255, 255);

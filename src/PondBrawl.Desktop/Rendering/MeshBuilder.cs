@@ -6,8 +6,10 @@ namespace PondBrawl.Desktop.Rendering;
 /// <summary>
 /// Collects the triangles of one model in code: per vertex a position, a normal, a colour, the rig part it
 /// moves with and how much it glows. Shapes are placed through a stack of transforms. Every triangle is wound
-/// to face where its vertices' normals point, so shapes need not care about winding; in the engine's
-/// left-handed world a front face runs clockwise by right-handed arithmetic.
+/// to face where its vertices' normals point, so shapes need not care about winding. The engine's world is
+/// left-handed, so for a front face the cross product of its edges (b - a) x (c - a), worked out the usual
+/// right-handed way, points into the shape; on screen the face still turns counter-clockwise, as the graphics
+/// device expects.
 /// </summary>
 internal sealed class MeshBuilder
 {

@@ -16,11 +16,9 @@ internal sealed class ModelLibrary : IDisposable
 
     public ModelLibrary()
     {
-        foreach (var spec in ModelCatalog.Build()) models[spec.Id] = new RenderModel(spec, spec.Geometry.Upload());
+        foreach (var design in ModelCatalog.Build()) models[design.Id] = new RenderModel(design, design.Geometry.Upload());
         marker = models[ModelCatalog.MarkerId];
     }
-
-    public int Count => models.Count;
 
     /// <summary>The model for <paramref name="id"/>, or the marker.</summary>
     public RenderModel Find(string id)

@@ -6,17 +6,15 @@ namespace PondBrawl.Desktop.Rendering;
 /// <summary>A model of the library on the graphics device: one mesh, drawn in one call.</summary>
 internal sealed class RenderModel
 {
-    public RenderModel(ModelSpec spec, Mesh mesh)
+    public RenderModel(ModelDesign design, Mesh mesh)
     {
-        Id = spec.Id;
-        Kind = spec.Kind;
+        Kind = design.Kind;
         Mesh = mesh;
-        ShadowRadius = spec.ShadowRadius;
-        Translucent = spec.Translucent;
-        Posed = spec.Posed;
+        ShadowRadius = design.ShadowRadius;
+        Translucent = design.Translucent;
+        Posed = design.Posed;
     }
 
-    public string Id { get; }
     public ModelKind Kind { get; }
     public Mesh Mesh { get; }
     public float ShadowRadius { get; }

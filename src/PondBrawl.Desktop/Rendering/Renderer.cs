@@ -24,5 +24,8 @@ internal sealed class Renderer : IDisposable
         if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList());
     }
 
+    /// <summary>Draw calls the 3D view made in the last frame.</summary>
+    public int WorldDrawCalls => world?.DrawCalls ?? 0;
+
     public void Dispose() => world?.Dispose();
 }

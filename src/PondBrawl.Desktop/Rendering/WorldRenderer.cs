@@ -54,10 +54,8 @@ internal sealed class WorldRenderer : IDisposable
         return null;
     }
 
-    /// <summary>Mesh draws of the last frame (the batched shadows not counted).</summary>
-    public int DrawCalls => draw.Calls;
-
-    public ModelLibrary Library => library;
+    /// <summary>Draw calls of the last frame: one per mesh, one for all the shadows.</summary>
+    public int DrawCalls => draw.Calls + (shadows.Count > 0 ? 1 : 0);
 
     public void Draw(int width, int height)
     {

@@ -5,7 +5,7 @@ namespace PondBrawl.Desktop.Tests.Rendering;
 
 public class ModelCatalogTests
 {
-    private static readonly Dictionary<string, ModelSpec> Catalog = ModelCatalog.Build().ToDictionary(s => s.Id);
+    private static readonly Dictionary<string, ModelDesign> Catalog = ModelCatalog.Build().ToDictionary(s => s.Id);
 
     public static TheoryData<string> ContentIds()
     {
@@ -25,8 +25,8 @@ public class ModelCatalogTests
     [MemberData(nameof(ContentIds))]
     public void Every_content_id_has_a_closed_well_formed_model(string id)
     {
-        Assert.True(Catalog.TryGetValue(id, out var spec), $"no model for {id}");
-        var mesh = spec!.Geometry;
+        Assert.True(Catalog.TryGetValue(id, out var design), $"no model for {id}");
+        var mesh = design!.Geometry;
         Assert.True(mesh.TriangleCount >= 8, $"{id} has {mesh.TriangleCount} triangles");
         Assert.True(mesh.VertexCount < ushort.MaxValue);
         foreach (ushort index in mesh.Indices) Assert.True(index < mesh.VertexCount);
@@ -61,9 +61,9 @@ public class ModelCatalogTests
     public void Triangles_face_the_way_their_normals_point_in_the_engines_left_handed_space()
     {
         // Seen from outside, a front face runs clockwise on screen: its right-handed cross product points away from the viewer.
-        foreach (var spec in Catalog.Values)
+        foreach (var design in Catalog.Values)
         {
-            var mesh = spec.Geometry;
+            var mesh = design.Geometry;
             int facing = 0, total = 0;
             for (int i = 0; i < mesh.Indices.Count; i += 3)
             {
@@ -81,11 +81,11 @@ public class ModelCatalogTests
     [Fact]
     public void Weapons_are_held_at_the_origin_and_point_up()
     {
-        foreach (var spec in Catalog.Values.Where(s => s.Kind == ModelKind.Pickup && s.Id != "Gold"))
+        foreach (var design in Catalog.Values.Where(s => s.Kind == ModelKind.Pickup && s.Id != "Gold"))
         {
-            var ys = spec.Geometry.Positions.Select(p => p.Y).ToList();
-            Assert.True(ys.Min() > -0.25f && ys.Min() < 0f, $"{spec.Id}: the grip should be at the origin, the handle's end just below it");
-            Assert.True(ys.Max() > 0.4f, $"{spec.Id}: the weapon should reach up along +y");
+            var ys = design.Geometry.Positions.Select(p => p.Y).ToList();
+            Assert.True(ys.Min() > -0.25f && ys.Min() < 0f, $"{design.Id}: the grip should be at the origin, the handle's end just below it");
+            Assert.True(ys.Max() > 0.4f, $"{design.Id}: the weapon should reach up along +y");
         }
     }
 }

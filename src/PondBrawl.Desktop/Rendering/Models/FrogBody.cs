@@ -50,26 +50,26 @@ internal static class FrogBody
     private static void BuildBody(MeshBuilder b, FrogLook look)
     {
         b.Part = Body;
-        b.Ellipsoid(BodyCentre, BodyRadii, unit => Belly(look, unit, 0.7f, 0.7f), 14, 9);
+        b.Ellipsoid(BodyCentre, BodyRadii, unit => Belly(look, unit, 0.7f, 0.7f), 12, 8);
         if (!look.HasSpots) return;
         Span<Vector3> spots = stackalloc Vector3[] { new(-0.16f, 0.22f, -0.2f), new(0.2f, 0.18f, -0.24f), new(0.02f, 0.28f, -0.02f), new(-0.05f, 0.12f, -0.36f) };
-        foreach (var s in spots) b.Ellipsoid(s, new Vector3(0.08f, 0.05f, 0.08f), look.Spots, 8, 4);
+        foreach (var s in spots) b.Ellipsoid(s, new Vector3(0.08f, 0.05f, 0.08f), look.Spots, 7, 3);
     }
 
     private static void BuildHead(MeshBuilder b, FrogLook look)
     {
         b.Part = Head;
-        b.Ellipsoid(HeadCentre, HeadRadii, unit => Belly(look, unit, 0.2f, 1.1f), 14, 9);
+        b.Ellipsoid(HeadCentre, HeadRadii, unit => Belly(look, unit, 0.2f, 1.1f), 12, 8);
     }
 
     private static void BuildEye(MeshBuilder b, FrogLook look, int part)
     {
         b.Part = part;
-        b.Ellipsoid(new Vector3(0f, -0.03f, -0.01f), new Vector3(0.135f, 0.12f, 0.13f), look.Skin, 10, 6);
-        b.Sphere(new Vector3(0f, 0.01f, 0.025f), 0.112f, FrogLook.EyeWhite, 12, 7);
-        b.Ellipsoid(new Vector3(0f, 0.02f, 0.118f), new Vector3(0.058f, 0.066f, 0.035f), look.Pupil, 10, 5);
+        b.Ellipsoid(new Vector3(0f, -0.03f, -0.01f), new Vector3(0.135f, 0.12f, 0.13f), look.Skin, 8, 5);
+        b.Sphere(new Vector3(0f, 0.01f, 0.025f), 0.112f, FrogLook.EyeWhite, 10, 6);
+        b.Ellipsoid(new Vector3(0f, 0.02f, 0.118f), new Vector3(0.058f, 0.066f, 0.035f), look.Pupil, 8, 4);
         b.Glow = 1f;
-        b.Sphere(new Vector3(0.026f, 0.048f, 0.15f), 0.026f, FrogLook.Glint, 6, 4);
+        b.Sphere(new Vector3(0.026f, 0.048f, 0.15f), 0.026f, FrogLook.Glint, 5, 3);
         b.Glow = 0f;
     }
 
@@ -86,28 +86,28 @@ internal static class FrogBody
     {
         b.Part = part;
         b.Push(Matrix4x4.CreateRotationZ(side * 0.12f));
-        b.Ellipsoid(new Vector3(side * 0.01f, -0.08f, 0.04f), new Vector3(0.075f, 0.13f, 0.08f), look.Skin, 8, 6);
+        b.Ellipsoid(new Vector3(side * 0.01f, -0.08f, 0.04f), new Vector3(0.075f, 0.13f, 0.08f), look.Skin, 7, 5);
         b.Pop();
         var hand = new Vector3(side * 0.04f, -0.21f, 0.1f);
-        b.Ellipsoid(hand, new Vector3(0.085f, 0.05f, 0.085f), look.Skin, 8, 5);
+        b.Ellipsoid(hand, new Vector3(0.085f, 0.05f, 0.085f), look.Skin, 7, 4);
         for (int f = -1; f <= 1; f++)
         {
             float angle = f * 0.6f;
-            b.Sphere(hand + new Vector3(MathF.Sin(angle) * 0.08f, -0.02f, MathF.Cos(angle) * 0.08f), 0.032f, look.Belly, 6, 4);
+            b.Sphere(hand + new Vector3(MathF.Sin(angle) * 0.08f, -0.02f, MathF.Cos(angle) * 0.08f), 0.032f, look.Belly, 5, 3);
         }
     }
 
     private static void BuildLeg(MeshBuilder b, FrogLook look, int part, float side)
     {
         b.Part = part;
-        b.Ellipsoid(new Vector3(side * 0.03f, 0.06f, -0.02f), new Vector3(0.15f, 0.15f, 0.21f), look.Skin, 10, 6);
-        b.Ellipsoid(new Vector3(side * 0.07f, -0.04f, 0.07f), new Vector3(0.07f, 0.06f, 0.13f), look.Skin, 8, 5);
+        b.Ellipsoid(new Vector3(side * 0.03f, 0.06f, -0.02f), new Vector3(0.15f, 0.15f, 0.21f), look.Skin, 8, 5);
+        b.Ellipsoid(new Vector3(side * 0.07f, -0.04f, 0.07f), new Vector3(0.07f, 0.06f, 0.13f), look.Skin, 6, 4);
         var foot = new Vector3(side * 0.08f, -0.095f, 0.13f);
-        b.Ellipsoid(foot, new Vector3(0.11f, 0.03f, 0.15f), look.Skin.Shade(0.92f), 8, 5);
+        b.Ellipsoid(foot, new Vector3(0.11f, 0.03f, 0.15f), look.Skin.Shade(0.92f), 8, 4);
         for (int t = -1; t <= 1; t++)
         {
             float angle = t * 0.45f;
-            b.Sphere(foot + new Vector3(MathF.Sin(angle) * 0.14f, 0.0f, MathF.Cos(angle) * 0.15f), 0.032f, look.Belly, 6, 4);
+            b.Sphere(foot + new Vector3(MathF.Sin(angle) * 0.14f, 0.0f, MathF.Cos(angle) * 0.15f), 0.032f, look.Belly, 5, 3);
         }
     }
 

@@ -16,25 +16,25 @@ internal static class ModelCatalog
     public const float WeaponShadow = 0.3f;
     public const float CoinShadow = 0.22f;
 
-    public static List<ModelSpec> Build()
+    public static List<ModelDesign> Build()
     {
-        var specs = new List<ModelSpec>();
-        foreach (var costume in FrogCostumes.All) specs.Add(new ModelSpec(costume.Id, ModelKind.Frog, costume.Build(), FrogShadow));
-        foreach (var (id, build) in WeaponModels.All()) specs.Add(new ModelSpec(id, ModelKind.Pickup, Make(build), WeaponShadow));
-        specs.Add(new ModelSpec("Gold", ModelKind.Pickup, Make(ItemModels.Coin), CoinShadow));
-        specs.Add(new ModelSpec("CrownVang", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownGold, new Color(220, 30, 40))), 0f));
-        specs.Add(new ModelSpec("CrownBac", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownSilver, new Color(40, 110, 230))), 0f));
-        specs.Add(new ModelSpec("CrownDong", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownBronze, new Color(40, 170, 90))), 0f));
-        specs.Add(new ModelSpec("Shield", ModelKind.Effect, Make(ItemModels.Shield), 0f));
-        specs.Add(new ModelSpec("BossFx", ModelKind.Effect, Make(ItemModels.BossAura), 0f));
-        specs.Add(new ModelSpec("Tomb", ModelKind.Scenery, Make(ItemModels.Tomb), 0f));
-        specs.Add(new ModelSpec("Rock", ModelKind.Scenery, Make(SceneryModels.Rock), 0f));
-        specs.Add(new ModelSpec("Stump", ModelKind.Scenery, Make(SceneryModels.Stump), 0f));
-        specs.Add(new ModelSpec("Log", ModelKind.Scenery, Make(SceneryModels.Log), 0f));
-        specs.Add(new ModelSpec("Reeds", ModelKind.Scenery, Make(SceneryModels.Reeds), 0f));
-        specs.Add(new ModelSpec("LilyPad", ModelKind.Scenery, Make(SceneryModels.LilyPad), 0f));
-        specs.Add(new ModelSpec(MarkerId, ModelKind.Marker, Make(Marker), 0f));
-        return specs;
+        var designs = new List<ModelDesign>();
+        foreach (var costume in FrogCostumes.All) designs.Add(new ModelDesign(costume.Id, ModelKind.Frog, costume.Build(), FrogShadow));
+        foreach (var (id, build) in WeaponModels.All()) designs.Add(new ModelDesign(id, ModelKind.Pickup, Make(build), WeaponShadow));
+        designs.Add(new ModelDesign("Gold", ModelKind.Pickup, Make(ItemModels.Coin), CoinShadow));
+        designs.Add(new ModelDesign("CrownVang", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownGold, new Color(220, 30, 40))), 0f));
+        designs.Add(new ModelDesign("CrownBac", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownSilver, new Color(40, 110, 230))), 0f));
+        designs.Add(new ModelDesign("CrownDong", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownBronze, new Color(40, 170, 90))), 0f));
+        designs.Add(new ModelDesign("Shield", ModelKind.Effect, Make(ItemModels.Shield), 0f));
+        designs.Add(new ModelDesign("BossFx", ModelKind.Effect, Make(ItemModels.BossAura), 0f));
+        designs.Add(new ModelDesign("Tomb", ModelKind.Scenery, Make(ItemModels.Tomb), 0f));
+        designs.Add(new ModelDesign("Rock", ModelKind.Scenery, Make(SceneryModels.Rock), 0f));
+        designs.Add(new ModelDesign("Stump", ModelKind.Scenery, Make(SceneryModels.Stump), 0f));
+        designs.Add(new ModelDesign("Log", ModelKind.Scenery, Make(SceneryModels.Log), 0f));
+        designs.Add(new ModelDesign("Reeds", ModelKind.Scenery, Make(SceneryModels.Reeds), 0f));
+        designs.Add(new ModelDesign("LilyPad", ModelKind.Scenery, Make(SceneryModels.LilyPad), 0f));
+        designs.Add(new ModelDesign(MarkerId, ModelKind.Marker, Make(Marker), 0f));
+        return designs;
     }
 
     private static MeshBuilder Make(Action<MeshBuilder> build)
