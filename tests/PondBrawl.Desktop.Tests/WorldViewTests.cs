@@ -1,3 +1,4 @@
+using PondBrawl.Desktop.Rendering.Models;
 using PondBrawl.Desktop.Tests.Showcase;
 using PondBrawl.Engine;
 using Xunit.Abstractions;
@@ -14,6 +15,7 @@ public class WorldViewTests : IClassFixture<XServer>
     private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "world-view");
     private static readonly Color32 BlueBlade = new(150, 226, 255);
     private static readonly Color32 Marker = new(255, 0, 255);
+    private static readonly Color32 GroundShapeGrass = new GroundShape().groundColor;
 
     private readonly XServer server;
     private readonly ITestOutputHelper output;
@@ -72,13 +74,28 @@ public class WorldViewTests : IClassFixture<XServer>
         Assert.True(ShareNear(row, new Color32(18, 58, 64), Region.Of(row, 0, 0.3, 1, 1)) < 0.01, "below the horizon, the island and water should cover the backdrop");
         Assert.True(CountNear(row, BlueBlade, whole, 3) > 40, "the blue energy blade should glow in its own colour");
         Assert.Equal(0, CountNear(row, Marker, whole, 3));
+        // Each frog of the front row whose skin stands out from the grass shows it where its body is (the shielded one is behind its bubble).
+        double grass = Hue(GroundShapeGrass.r, GroundShapeGrass.g, GroundShapeGrass.b, out _);
+        int checkedFrogs = 0;
+        for (int i = 0; i < ShowcaseScene.FrontRow; i++)
+        {
+            string kind = ShowcaseScene.Frogs[i];
+            var skin = FrogCostumes.All.Single(c => c.Id == kind).Look.Skin;
+            double hue = Hue(skin.R, skin.G, skin.B, out double saturation);
+            if (i == 3 || saturation < 0.3 || Math.Min(Math.Abs(hue - grass), 360 - Math.Abs(hue - grass)) < 30) continue;
+            var (x, y) = ToPixel(row, script.Bodies[i]);
+            double share = ShareOfHue(row, Around(row, x, y, 20), new Color32(skin.R, skin.G, skin.B));
+            Assert.True(share > 0.2, $"{kind} should show its skin around ({x}, {y}), but only {share:P0} of the pixels have its hue");
+            checkedFrogs++;
+        }
+        Assert.True(checkedFrogs >= 3);
 
         var view = PngImage.Load(match);
         Assert.True(ColoursCovering(view, 0.002) >= 6, "the match view should show many colours");
     }
 
     [SkippableFact]
-    public void What_the_camera_projects_lines_up_with_what_is_drawn_and_a_frog_turned_away_shows_its_back()
+    public void What_the_camera_projects_lines_up_with_what_is_drawn_a_frog_turned_away_shows_its_back_and_casts_a_shadow_on_regrown_ground()
     {
         Directory.CreateDirectory(ShotFolder);
         string shot = Path.Combine(ShotFolder, "projection.png");
@@ -108,6 +125,39 @@ public class WorldViewTests : IClassFixture<XServer>
         Assert.True(script.FacingBlade.X < script.FacingFrog.X, "the frog facing the camera holds its blade on the left of the screen");
         Assert.True(BlueShare(image, script.AwayFrog, right: true) > BlueShare(image, script.AwayFrog, right: false));
         Assert.True(BlueShare(image, script.FacingFrog, right: false) > BlueShare(image, script.FacingFrog, right: true));
+
+        var (sx, sy) = ToPixel(image, script.Shadowed);
+        var (ox, oy) = ToPixel(image, script.OpenGround);
+        double shadowed = Brightness(image, Around(image, sx, sy, 2)), open = Brightness(image, Around(image, ox, oy, 2));
+        Assert.True(ShareOfHue(image, Around(image, ox, oy, 2), GroundShapeGrass) > 0.9, "the ground added to the outline should have been built");
+        Assert.True(shadowed < 0.9 * open, $"the ground in the frog's shadow ({shadowed:0}) should be darker than open ground ({open:0})");
+    }
+
+    /// <summary>Share of the region's pixels of about the colour's hue, leaving out greys.</summary>
+    private static double ShareOfHue(PngImage image, Region region, Color32 colour, double tolerance = 12)
+    {
+        double target = Hue(colour.r, colour.g, colour.b, out _);
+        int near = 0;
+        for (int y = region.Top; y < region.Bottom; y++)
+        {
+            for (int x = region.Left; x < region.Right; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                double hue = Hue(r, g, b, out double saturation);
+                double gap = Math.Abs(hue - target);
+                if (saturation > 0.2 && Math.Min(gap, 360 - gap) <= tolerance) near++;
+            }
+        }
+        return near / (double)region.Area;
+    }
+
+    private static double Hue(byte r, byte g, byte b, out double saturation)
+    {
+        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), range = max - min;
+        saturation = max > 0 ? range / max : 0;
+        if (range == 0) return 0;
+        double hue = max == r ? (g - b) / range : max == g ? 2 + (b - r) / range : 4 + (r - g) / range;
+        return (hue * 60 + 360) % 360;
     }
 
     /// <summary>Engine screen points have y up from the bottom; the image's rows run down from the top.</summary>

@@ -28,12 +28,19 @@ internal sealed class ShowcaseScript : IFrameScript
 
     public bool Done { get; private set; }
 
+    /// <summary>Where the close-up shows each frog's body, by the camera's projection.</summary>
+    public System.Numerics.Vector3[] Bodies { get; } = new System.Numerics.Vector3[ShowcaseScene.Frogs.Length];
+
     public string? BeforeStep(GameHost host, int frame)
     {
         if (frame == 1) host.Scenes.LoadScene(ShowcaseScene.Name);
         Done = frame >= frames;
         var camera = BaseScene.HasInstance ? BaseScene.Instance!.GameCamera : null;
         if (camera == null) return null;
+        if (frame == CloseUpFrame)
+        {
+            for (int i = 0; i < Bodies.Length; i++) Bodies[i] = camera.WorldToScreenPoint(ShowcaseScene.FrogPosition(i) + new System.Numerics.Vector3(0f, 0.4f, 0f));
+        }
         if (frame == CloseUpFrame + 1) ShowcaseScene.Rack(camera);
         if (frame == RackFrame + 1) ShowcaseScene.MatchView(camera);
         return frame == CloseUpFrame ? closeUpShot : frame == RackFrame ? rackShot : frame == MatchFrame ? matchShot : null;
