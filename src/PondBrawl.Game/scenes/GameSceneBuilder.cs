@@ -2,7 +2,7 @@ using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The match scene: for now the pond, the HUD root with the settings button, the joysticks, the popup layer.</summary>
+/// <summary>The match scene: for now the pond, the HUD, the joysticks, the theme decoration, the popup layer.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(GameTemplates templates)
@@ -22,11 +22,11 @@ public static class GameSceneBuilder
 
         var hud = UiBuild.Fill(canvas.transform, "ui");
         game.ui = hud.gameObject;
-        game.btnSetting = UiBuild.Button(hud.transform, "btnSetting", "II", UiBuild.LilyDark, UiBuild.TopRight, new Vector2(-60f, -60f), new Vector2(84f, 84f), 36f);
-        var frogUIs = UiBuild.Fill(hud.transform, "frogUIs");
-        game.frogUIs = frogUIs;
+        HudBuilder.Build(hud, game, templates.Shared);
         game.sceneOverlayCanvas = canvas.gameObject.GetComponent<Canvas>();
-        Joysticks(canvas.transform, game);
+        var jump = Joysticks(canvas.transform, game);
+        HudBuilder.StaminaBar(jump.pad!, templates.Shared.playerData);
+        game.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
         controllerObj.SetActive(true);
@@ -34,9 +34,9 @@ public static class GameSceneBuilder
 
     /// <summary>
     /// The joystick root with its two groups: the movement stick and the jump button, each on the half of the
-    /// screen the profile's setting gives it (true: the stick on the left).
+    /// screen the profile's setting gives it (true: the stick on the left). Returns the jump button.
     /// </summary>
-    private static void Joysticks(Transform canvas, GameScene game)
+    private static VirtualJoystick Joysticks(Transform canvas, GameScene game)
     {
         var root = UiBuild.Fill(canvas, "joystick");
         root.gameObject.AddComponent<CanvasGroup>();
@@ -51,6 +51,7 @@ public static class GameSceneBuilder
         jump.pad!.color = UiBuild.Cream;
         jump.knob!.color = UiBuild.Sun;
         jump.idleAlpha = 0.55f;
+        return jump;
     }
 
     private static VirtualJoystick Joystick(Transform root, string group, string name, string control, JoystickMode mode, JoystickSide side)

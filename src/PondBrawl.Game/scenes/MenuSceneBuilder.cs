@@ -2,7 +2,7 @@ using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The main menu: title, play button, popup layer.</summary>
+/// <summary>The main menu: title, play button, theme decoration, popup layer.</summary>
 public static class MenuSceneBuilder
 {
     public static void Build(GameTemplates templates)
@@ -22,6 +22,7 @@ public static class MenuSceneBuilder
         UiBuild.Label(canvas.transform, "Title", "PondBrawl", 100f, UiBuild.Sun, UiBuild.Center, new Vector2(0f, 150f), new Vector2(1000f, 140f));
         UiBuild.Label(canvas.transform, "Hint", "Eat bugs, grow big, bonk the other frogs.", 30f, UiBuild.Cream, UiBuild.Center, new Vector2(0f, 60f), new Vector2(1000f, 50f));
         menu.btnPlay = UiBuild.Button(canvas.transform, "btnPlay", "PLAY", UiBuild.Berry, UiBuild.Center, new Vector2(0f, -90f), new Vector2(320f, 110f), 48f);
+        menu.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
         controllerObj.SetActive(true);
