@@ -13,7 +13,7 @@ public class PointBoardItem : Component
     public Image? background;
 
     public Color32 normalColor = new(8, 20, 24, 150);
-    public Color32 highlightColor = new(255, 206, 84, 235);
+    public Color32 highlightColor = new(255, 206, 84, 255);
     public Color32 normalTextColor = new(252, 246, 228, 255);
     public Color32 highlightTextColor = new(34, 40, 46, 255);
 

@@ -11,7 +11,7 @@ public static class HudTemplates
     public const string ItemPointerName = "ItemUI";
 
     public static readonly Vector2 TagSize = new(240f, 76f);
-    public static readonly Vector2 PointerSize = new(80f, 80f);
+    public static readonly Vector2 PointerSize = new(100f, 100f);
 
     public static Template FrogTag() => new(FrogTagName, BuildFrogTag);
 
@@ -35,8 +35,10 @@ public static class HudTemplates
 
         var hidden = UiBuild.Fill(root.transform, "hidden");
         tag.hidden = hidden.gameObject;
-        tag.hiddenArrow = Arrow(hidden.transform, 30f, 16f, UiBuild.Cream);
-        Quiet(UiBuild.Panel(hidden.transform, "dot", UiBuild.Berry, UiBuild.Center, Vector2.Zero, new Vector2(36f, 36f), 18f));
+        var mark = UiBuild.At(hidden.transform, "mark", UiBuild.Center, Vector2.Zero, Vector2.Zero);
+        tag.hiddenMark = mark.transform;
+        tag.hiddenArrow = Arrow(mark.transform, 26f, 16f, UiBuild.Cream);
+        Quiet(UiBuild.Panel(mark.transform, "dot", UiBuild.Berry, UiBuild.Center, Vector2.Zero, new Vector2(36f, 36f), 18f));
         hidden.gameObject.SetActive(false);
     }
 
@@ -49,11 +51,12 @@ public static class HudTemplates
 
         var obj = UiBuild.Fill(root.transform, "obj");
         pointer.obj = obj.gameObject;
-        pointer.arrow = Arrow(obj.transform, 46f, 24f, UiBuild.Sun);
-        var outline = Quiet(UiBuild.Panel(obj.transform, "outline", UiBuild.Sun, UiBuild.Center, Vector2.Zero, new Vector2(72f, 72f), 36f));
+        // the tip stays within the marker's box, which the placement keeps on screen
+        pointer.arrow = Arrow(obj.transform, 36f, 18f, UiBuild.Sun);
+        var outline = Quiet(UiBuild.Panel(obj.transform, "outline", UiBuild.Sun, UiBuild.Center, Vector2.Zero, new Vector2(58f, 58f), 29f));
         pointer.outline = outline.transform;
-        Quiet(UiBuild.Panel(obj.transform, "iconBack", UiBuild.PondDeep, UiBuild.Center, Vector2.Zero, new Vector2(58f, 58f), 29f));
-        pointer.icon = Quiet(UiBuild.Panel(obj.transform, "icon", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(42f, 42f), 21f));
+        Quiet(UiBuild.Panel(obj.transform, "iconBack", UiBuild.PondDeep, UiBuild.Center, Vector2.Zero, new Vector2(46f, 46f), 23f));
+        pointer.icon = Quiet(UiBuild.Panel(obj.transform, "icon", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(34f, 34f), 17f));
         pointer.icon.preserveAspect = true;
         obj.gameObject.SetActive(false);
     }

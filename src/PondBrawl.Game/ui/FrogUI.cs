@@ -20,8 +20,14 @@ public class FrogUI : Frog.Item
     /// <summary>The edge marker shown while the frog is off screen.</summary>
     public SceneObject? hidden;
 
+    /// <summary>The edge marker's mark, moved to the side of the tag's box nearest the screen edge.</summary>
+    public Transform? hiddenMark;
+
     /// <summary>The arrow of the edge marker, turned toward the frog.</summary>
     public Transform? hiddenArrow;
+
+    /// <summary>How far the edge marker reaches from its middle, arrow tip included.</summary>
+    public float hiddenMarkRadius = 38f;
 
     public RectTransform? frogRect;
     public Image? flag;
@@ -105,7 +111,10 @@ public class FrogUI : Frog.Item
         Vector3 lift = target != null ? offset : offset + new Vector3(0f, FallbackHeight * frog.transform.lossyScale.Y, 0f);
         SceneObjectUtil.SetCanvasPos(point, lift, camera, canvas, frogRect, out bool onScreen);
         ShowFull(onScreen);
-        if (!onScreen && hiddenArrow != null) EdgeArrow.Point(hiddenArrow, frogRect.transform.position);
+        if (onScreen) return;
+        Vector3 at = frogRect.transform.position;
+        if (hiddenArrow != null) EdgeArrow.Point(hiddenArrow, at);
+        if (hiddenMark != null) EdgeArrow.PushOut(hiddenMark, at, frogRect.sizeDelta, hiddenMarkRadius);
     }
 
     /// <summary>The frog's crown point, searched through its whole tree; none before its skin is on.</summary>
