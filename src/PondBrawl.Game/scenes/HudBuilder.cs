@@ -54,15 +54,19 @@ public static class HudBuilder
         return stamina;
     }
 
+    /// <summary>
+    /// The scoreboard's rows on the HUD; the board itself sits outside the HUD so that it keeps ranking while the
+    /// HUD is hidden (presentation mode).
+    /// </summary>
     private static void Board(Transform hud, SharedAssets shared)
     {
         float height = BoardRows * RowSize.Y + (BoardRows - 1) * RowGap;
-        var rect = UiBuild.At(hud, "PointBoard", UiBuild.TopLeft, new Vector2(Margin + RowSize.X / 2f, -Margin - height / 2f), new Vector2(RowSize.X, height));
-        var board = rect.gameObject.AddComponent<PointBoard>();
+        var rows = UiBuild.At(hud, "board", UiBuild.TopLeft, new Vector2(Margin + RowSize.X / 2f, -Margin - height / 2f), new Vector2(RowSize.X, height));
+        var board = new SceneObject("PointBoard").AddComponent<PointBoard>();
         board.charactorList = shared.charactorList;
         for (int k = 0; k < BoardRows; k++)
         {
-            board.boardItems.Add(Row(rect.transform, k));
+            board.boardItems.Add(Row(rows.transform, k));
         }
     }
 

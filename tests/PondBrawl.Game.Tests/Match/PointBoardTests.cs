@@ -5,11 +5,11 @@ namespace PondBrawl.Game.Tests.Match;
 
 public class PointBoardTests
 {
-    private const string Rows = "Canvas/ui/PointBoard/row";
+    private const string Rows = "Canvas/ui/board/row";
 
-    private static HudHost NewMatch()
+    private static HudHost NewMatch(bool presentation = false)
     {
-        var t = new HudHost();
+        var t = new HudHost(presentation: presentation);
         t.Board.Init();
         return t;
     }
@@ -164,5 +164,20 @@ public class PointBoardTests
         Assert.Equal(0, t.Shared.charactorList.Count);
         Assert.False(RowShown(t, 1));
         Assert.Null(t.Board.GetWinner());
+    }
+
+    [Fact]
+    public void With_the_HUD_hidden_in_presentation_mode_the_board_still_ranks_the_frogs()
+    {
+        using var t = NewMatch(presentation: true);
+        Assert.Null(t.Host.FindObject("Canvas/ui"));
+        var player = t.SpawnPlayer();
+        var bot = t.SpawnBot();
+
+        bot.data.point.Value = 5;
+        player.data.point.Value = 9;
+
+        Assert.Equal((1, 2), (player.data.rank.Value, bot.data.rank.Value));
+        Assert.Same(player, t.Board.GetWinner());
     }
 }

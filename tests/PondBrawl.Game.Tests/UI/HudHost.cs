@@ -12,9 +12,10 @@ public sealed class HudHost : IDisposable
 {
     private readonly BootHost boot;
 
-    public HudHost(string? dataDir = null, string scene = "GameScene")
+    public HudHost(string? dataDir = null, string scene = "GameScene", bool presentation = false)
     {
         boot = new BootHost(dataDir);
+        GameScene.MKT = presentation;
         boot.RunUntilScene(scene);
         Roster(12);
     }
