@@ -15,6 +15,7 @@ internal sealed record DesktopOptions
           --seed S            seed the game's random sources (an integer)
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
+          --sandbox           play the frog on a test island with three wandering bots (no match)
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).
@@ -26,6 +27,7 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? FontPath { get; init; }
+    public bool Sandbox { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -58,14 +60,19 @@ internal sealed record DesktopOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help")
+            if (name is "--headless" or "--help" or "--sandbox")
             {
                 if (inlineValue != null)
                 {
                     error = $"option {name} takes no value";
                     return false;
                 }
-                options = name == "--headless" ? options with { Headless = true } : options with { Help = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--sandbox" => options with { Sandbox = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
 
@@ -129,5 +136,5 @@ internal sealed record DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--help";
+        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--sandbox" or "--help";
 }

@@ -8,17 +8,7 @@ public static class SplashSceneBuilder
 {
     public static void Build()
     {
-        var services = new SceneObject("[Services]");
-        services.AddComponent<DontDestroy>();
-        SoundBank.Load(services.AddComponent<AudioAssistant>());
-        services.AddComponent<VibrateManager>();
-        services.AddComponent<FlagManager>();
-        services.AddComponent<TimeSchedule>();
-        services.AddComponent<DailyRewardManager>();
-        services.AddComponent<LocalAdNetwork>();
-        services.AddComponent<AnalyticsManager>();
-        services.AddComponent<AdsManager>();
-        services.AddComponent<AppOpenAdManager>();
+        Services();
 
         var controllerObj = new SceneObject("SplashScene");
         controllerObj.SetActive(false);
@@ -42,5 +32,21 @@ public static class SplashSceneBuilder
         view.bar = bar;
         view.stepText = step;
         canvas.gameObject.SetActive(true);
+    }
+
+    /// <summary>The services that live for the whole run (they survive every scene load).</summary>
+    public static void Services()
+    {
+        var services = new SceneObject("[Services]");
+        services.AddComponent<DontDestroy>();
+        SoundBank.Load(services.AddComponent<AudioAssistant>());
+        services.AddComponent<VibrateManager>();
+        services.AddComponent<FlagManager>();
+        services.AddComponent<TimeSchedule>();
+        services.AddComponent<DailyRewardManager>();
+        services.AddComponent<LocalAdNetwork>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<AppOpenAdManager>();
     }
 }
