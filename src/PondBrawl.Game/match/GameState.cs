@@ -1,4 +1,4 @@
-/// <summary>The match state owned by the match controller.</summary>
+/// <summary>The match's state, owned by the match controller.</summary>
 public enum GameState
 {
     Wait = 0,
