@@ -114,6 +114,11 @@ internal sealed record DesktopOptions
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 case "--data-dir":
+                    if (File.Exists(value))
+                    {
+                        error = $"--data-dir: '{value}' is a file, not a folder";
+                        return false;
+                    }
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
                 case "--font":

@@ -5,7 +5,11 @@ namespace PondBrawl.Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        _ = StartClock.Milliseconds; // looks the start time up now rather than in the first frame
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {

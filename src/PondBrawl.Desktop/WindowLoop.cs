@@ -48,6 +48,7 @@ internal static class WindowLoop
             }
             Raylib.EndDrawing();
 
+            if (frame == 1) Log.Info($"Window: first frame after {StartClock.Milliseconds} ms");
             if (shortcutShot) window.Capture.KeepShortcutShot();
             if (last) return exitCode;
         }

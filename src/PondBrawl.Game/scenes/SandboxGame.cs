@@ -35,7 +35,12 @@ public class SandboxGame : Component
     /// <summary>Brings up the services the splash scene would have: sound, vibration and the fake players.</summary>
     protected override void Awake()
     {
-        AudioAssistant.main?.Init();
+        var audio = AudioAssistant.main;
+        if (audio != null)
+        {
+            SoundBank.Load(audio);
+            audio.Init();
+        }
         VibrateManager.Init();
         FlagManager.Instance?.LoadFakeUser();
     }
