@@ -33,7 +33,7 @@ internal static class Program
 
         try
         {
-            return RunGame(options, stderr);
+            return RunGame(options, stdout, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,7 +42,7 @@ internal static class Program
         }
     }
 
-    private static int RunGame(DesktopOptions options, TextWriter stderr)
+    private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
@@ -50,7 +50,7 @@ internal static class Program
 
         int exitCode = ExitCodes.Ok;
         if (options.Headless) HeadlessLoop.Run(host, options.Frames);
-        else exitCode = WindowLoop.Run(host, options, stderr);
+        else exitCode = WindowLoop.Run(host, options, stdout, stderr);
 
         if (exitCode == ExitCodes.Ok && host.Exceptions.Count > 0)
         {

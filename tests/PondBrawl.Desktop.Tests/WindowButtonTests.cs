@@ -57,7 +57,7 @@ public class WindowButtonTests : IClassFixture<XServer>
         using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
         {
             GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, errors, player);
+            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
         }
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{errors}");

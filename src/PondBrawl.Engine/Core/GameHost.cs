@@ -226,6 +226,7 @@ public sealed class GameHost : IDisposable
         Pool.Reset();
         ModelRenderer.ResetAll();
         PhysicsWorld.ResetStatics();
+        GroundShape.ResetAll();
         Log.Reset();
         frameEndActions.Clear();
     }

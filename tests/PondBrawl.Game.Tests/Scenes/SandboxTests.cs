@@ -21,6 +21,7 @@ public class SandboxTests
             Assert.Equal(4, frogs.Length);
             Assert.Equal(4, frogs.Select(f => f.data.frogID).Distinct().Count());
             Assert.Equal(User.Instance.usingFrog, frogs[0].data.frogID);
+            Assert.NotNull(Ostrel.GameCore.AudioAssistant.main!.GetSoundByName("Jump")); // the dash has its sound
 
             // the player steers with the keyboard through the game scene's stick, a new direction every 5 seconds
             var keys = new[] { Key.D, Key.W, Key.A, Key.S };
