@@ -16,6 +16,7 @@ internal sealed record DesktopOptions
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --stats             at exit, print frame and draw times (ms) of the frames drawn
+          --sandbox           play the frog on a test island with three wandering bots (no match)
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).
@@ -28,6 +29,7 @@ internal sealed record DesktopOptions
     public string? DataDir { get; init; }
     public string? FontPath { get; init; }
     public bool Stats { get; init; }
+    public bool Sandbox { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -60,7 +62,7 @@ internal sealed record DesktopOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help" or "--stats")
+            if (name is "--headless" or "--help" or "--stats" or "--sandbox")
             {
                 if (inlineValue != null)
                 {
@@ -71,6 +73,7 @@ internal sealed record DesktopOptions
                 {
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
+                    "--sandbox" => options with { Sandbox = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -146,5 +149,5 @@ internal sealed record DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--help";
+        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox" or "--help";
 }

@@ -46,7 +46,7 @@ internal static class Program
     {
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
-        GameBootstrap.Start(host);
+        GameBootstrap.Start(host, options.Sandbox);
 
         int exitCode = ExitCodes.Ok;
         if (options.Headless) HeadlessLoop.Run(host, options.Frames);

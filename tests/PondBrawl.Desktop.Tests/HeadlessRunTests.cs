@@ -21,6 +21,19 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void AMinuteOfTheSandboxRunsHeadlessWithoutAnError()
+    {
+        using var data = new TempFolder();
+
+        var run = DesktopProcess.Run(NoDisplay(), "--sandbox", "--headless", "--frames", "3600", "--seed", "1", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        string log = File.ReadAllText(Path.Combine(data.Path, "log.txt"));
+        Assert.Contains("stepping 3600 frames", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    [Fact]
     public void WithADataFolderThatCannotBeWrittenTheGameSaysSoOnceAndExitsCleanly()
     {
         using var temp = new TempFolder();

@@ -5,7 +5,10 @@ using Velo.Core;
 /// <summary>The match scene: for now the pond, the HUD, the joysticks, the theme decoration, the popup layer.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(GameTemplates templates)
+    public static void Build(GameTemplates templates) => Build(templates, null);
+
+    /// <summary>The match scene with <paramref name="playground"/> built in place of the pond (the developer's sandbox).</summary>
+    public static void Build(GameTemplates templates, Action<GameScene>? playground)
     {
         SceneParts.Registry(templates, templates.MatchContent());
 
@@ -16,9 +19,12 @@ public static class GameSceneBuilder
         SceneParts.Cameras(game);
 
         var canvas = UiBuild.Canvas("Canvas", 0);
-        UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
-        UiBuild.Panel(canvas.transform, "Island", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(820f, 520f), 240f);
-        UiBuild.Label(canvas.transform, "Arena", "The arena is being dug...", 40f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(900f, 80f));
+        if (playground == null)
+        {
+            UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
+            UiBuild.Panel(canvas.transform, "Island", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(820f, 520f), 240f);
+            UiBuild.Label(canvas.transform, "Arena", "The arena is being dug...", 40f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(900f, 80f));
+        }
 
         var hud = UiBuild.Fill(canvas.transform, "ui");
         game.ui = hud.gameObject;
@@ -29,6 +35,7 @@ public static class GameSceneBuilder
         game.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
+        playground?.Invoke(game);
         controllerObj.SetActive(true);
     }
 

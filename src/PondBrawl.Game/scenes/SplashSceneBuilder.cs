@@ -7,18 +7,7 @@ public static class SplashSceneBuilder
 {
     public static void Build()
     {
-        var services = new SceneObject("[Services]");
-        services.AddComponent<DontDestroy>();
-        SoundBank.StartMaking(); // on a worker, while the splash shows; the boot takes the sounds
-        services.AddComponent<AudioAssistant>();
-        services.AddComponent<VibrateManager>();
-        services.AddComponent<FlagManager>();
-        services.AddComponent<TimeSchedule>();
-        services.AddComponent<DailyRewardManager>();
-        services.AddComponent<LocalAdNetwork>();
-        services.AddComponent<AnalyticsManager>();
-        services.AddComponent<AdsManager>();
-        services.AddComponent<AppOpenAdManager>();
+        Services();
 
         var controllerObj = new SceneObject("SplashScene");
         controllerObj.SetActive(false);
@@ -36,5 +25,22 @@ public static class SplashSceneBuilder
         view.bar = block.bar;
         view.stepText = block.status;
         canvas.gameObject.SetActive(true);
+    }
+
+    /// <summary>The services that live for the whole run (they survive every scene load).</summary>
+    public static void Services()
+    {
+        var services = new SceneObject("[Services]");
+        services.AddComponent<DontDestroy>();
+        SoundBank.StartMaking(); // on a worker, while the splash shows; the boot takes the sounds
+        services.AddComponent<AudioAssistant>();
+        services.AddComponent<VibrateManager>();
+        services.AddComponent<FlagManager>();
+        services.AddComponent<TimeSchedule>();
+        services.AddComponent<DailyRewardManager>();
+        services.AddComponent<LocalAdNetwork>();
+        services.AddComponent<AnalyticsManager>();
+        services.AddComponent<AdsManager>();
+        services.AddComponent<AppOpenAdManager>();
     }
 }
