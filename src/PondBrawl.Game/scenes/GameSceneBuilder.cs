@@ -14,6 +14,9 @@ public static class GameSceneBuilder
         var game = controllerObj.AddComponent<GameScene>();
         game.sceneName = SceneName.GameScene;
         SceneParts.Cameras(game);
+        var camera = game.GameCamera!.gameObject;
+        camera.AddComponent<CameraFollow>();
+        camera.AddComponent<CameraShake>();
 
         var canvas = UiBuild.Canvas("Canvas", 0);
         UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
@@ -23,12 +26,14 @@ public static class GameSceneBuilder
         var hud = UiBuild.Fill(canvas.transform, "ui");
         game.ui = hud.gameObject;
         game.btnSetting = UiBuild.Button(hud.transform, "btnSetting", "II", UiBuild.LilyDark, UiBuild.TopRight, new Vector2(-60f, -60f), new Vector2(84f, 84f), 36f);
+        GoldUIBuilder.Build(hud.transform, UiBuild.TopRight, new Vector2(-232f, -60f));
         var frogUIs = UiBuild.Fill(hud.transform, "frogUIs");
         game.frogUIs = frogUIs;
         game.sceneOverlayCanvas = canvas.gameObject.GetComponent<Canvas>();
         Joysticks(canvas.transform, game);
 
         SceneParts.Popups(PopupID.PopupLoading);
+        EffectsLayer.Build(templates);
         controllerObj.SetActive(true);
     }
 
