@@ -10,10 +10,11 @@ public static class PopupTemplates
         yield return new Template("PopupLoading", BuildLoading);
         yield return new Template("PopupNotice", BuildNotice);
         yield return new Template("PopupSetting", BuildSetting);
+        foreach (var template in RewardPopupTemplates.All()) yield return template;
     }
 
     /// <summary>The common frame of a popup; returns the panel to fill.</summary>
-    private static RectTransform Frame<T>(SceneObject root, PopupID id, Vector2 panelSize, out T popup) where T : Popup, new()
+    internal static RectTransform Frame<T>(SceneObject root, PopupID id, Vector2 panelSize, out T popup) where T : Popup, new()
     {
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
@@ -32,7 +33,7 @@ public static class PopupTemplates
         return panel;
     }
 
-    private static Button CloseButton(RectTransform panel) =>
+    internal static Button CloseButton(RectTransform panel) =>
         UiBuild.Button(panel.transform, "btnClose", "OK", UiBuild.LilyDark, UiBuild.Bottom, new Vector2(0f, 64f), new Vector2(220f, 72f), 32f);
 
     private static void BuildLoading(SceneObject root)
