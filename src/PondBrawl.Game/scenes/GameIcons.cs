@@ -35,7 +35,7 @@ public static class GameIcons
     /// <summary>Eight segments clockwise from the top, each 45 degrees, in a studded rim.</summary>
     public static Sprite Wheel => wheel.Value;
 
-    /// <summary>A needle pointing up from the bottom middle of its picture.</summary>
+    /// <summary>A needle pointing up from a round hub whose centre is 0.12 of the picture's height from its bottom.</summary>
     public static Sprite Needle => needle.Value;
 
     public static Sprite Tick => tick.Value;
@@ -73,19 +73,16 @@ public static class GameIcons
         return r > 0.84f ? IconPainter.Mix(color, UiBuild.Ink, 0.25f) : color;
     });
 
-    private static Sprite PaintNeedle() => IconPainter.Paint("Needle", 48, 192, static (u, v) =>
+    private static Sprite PaintNeedle() => IconPainter.Paint("Needle", 64, 190, static (u, v) =>
     {
-        // in units of the picture's width: x from -0.5 to 0.5, y from 0 (the pivot) to 4 (the tip)
-        float x = u - 0.5f, y = v * 4f;
-        float half = 0.36f * (1f - y / 4f);
-        float inside = half - MathF.Abs(x);
-        if (y < 0.36f)
-        {
-            float hub = 0.36f - MathF.Sqrt(x * x + (y - 0.36f) * (y - 0.36f));
-            inside = MathF.Max(inside, hub);
-        }
+        // in units of the picture's width: x from -0.5 to 0.5, y from 0 at the bottom to about 3 at the tip
+        const float length = 190f / 64f, hubY = 0.12f * length, hubRadius = 0.34f;
+        float x = u - 0.5f, y = v * length;
+        float half = 0.3f * (1f - (y - hubY) / (length - hubY));
+        float inside = y < hubY ? 0f : half - MathF.Abs(x);
+        inside = MathF.Max(inside, hubRadius - MathF.Sqrt(x * x + (y - hubY) * (y - hubY)));
         if (inside <= 0f) return default;
-        return inside < 0.07f ? UiBuild.Cream : UiBuild.Ink;
+        return inside < 0.08f ? UiBuild.Cream : UiBuild.Berry;
     });
 
     private static Sprite PaintTick() => IconPainter.Paint("Tick", 64, 64, static (u, v) =>

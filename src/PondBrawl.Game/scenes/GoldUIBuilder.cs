@@ -16,7 +16,7 @@ public static class GoldUIBuilder
         coin.sprite = GameIcons.Coin;
         coin.preserveAspect = true;
         coin.raycastTarget = false;
-        var amount = UiBuild.Label(pill.transform, "gold", "0", 34f, UiBuild.Sun, new Vector2(0f, 0.5f), new Vector2(132f, 0f), new Vector2(148f, 56f), TextAnchor.MiddleLeft);
+        var amount = UiBuild.Label(pill.transform, "gold", "0", 34f, UiBuild.Sun, new Vector2(0f, 0.5f), new Vector2(146f, 0f), new Vector2(140f, 56f), TextAnchor.MiddleLeft);
         amount.wrap = false;
         var gold = pill.gameObject.AddComponent<GoldUI>();
         gold.iconGold = coin.gameObject;

@@ -71,8 +71,8 @@ public static class RewardPopupTemplates
             popup.cellTxts.Add(label);
         }
 
-        var arrow = UiBuild.At(panel.transform, "Arrow", UiBuild.Center, Vector2.Zero, new Vector2(46f, 184f));
-        arrow.pivot = new Vector2(0.5f, 0.09f);
+        var arrow = UiBuild.At(panel.transform, "Arrow", UiBuild.Center, Vector2.Zero, new Vector2(64f, 190f));
+        arrow.pivot = new Vector2(0.5f, NeedlePivot);
         arrow.anchoredPosition = wheelAt;
         var needle = UiBuild.Image(arrow, UiBuild.White);
         needle.sprite = GameIcons.Needle;
@@ -83,11 +83,11 @@ public static class RewardPopupTemplates
 
         const float column = 230f;
         UiBuild.Label(panel.transform, "EarnedLabel", "YOU EARNED", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(column, 168f), new Vector2(380f, 40f));
-        popup.iconGold = Coin(panel.transform, "iconGold", new Vector2(column - 80f, 112f), 56f).gameObject;
-        popup.txtEarn = UiBuild.Label(panel.transform, "txtEarn", "+0", 46f, UiBuild.Ink, UiBuild.Center, new Vector2(column + 50f, 112f), new Vector2(200f, 60f), TextAnchor.MiddleLeft);
+        popup.iconGold = Coin(panel.transform, "iconGold", new Vector2(column - 96f, 112f), 56f).gameObject;
+        popup.txtEarn = UiBuild.Label(panel.transform, "txtEarn", "+0", 46f, UiBuild.Ink, UiBuild.Center, new Vector2(column + 56f, 112f), new Vector2(200f, 60f), TextAnchor.MiddleLeft);
         UiBuild.Label(panel.transform, "RewardLabel", "SPIN REWARD", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(column, 40f), new Vector2(380f, 40f));
-        Coin(panel.transform, "RewardCoin", new Vector2(column - 100f, -24f), 72f);
-        popup.txtReward = UiBuild.Label(panel.transform, "txtReward", "0", 64f, UiBuild.Berry, UiBuild.Center, new Vector2(column + 44f, -24f), new Vector2(240f, 80f), TextAnchor.MiddleLeft);
+        Coin(panel.transform, "RewardCoin", new Vector2(column - 116f, -24f), 72f);
+        popup.txtReward = UiBuild.Label(panel.transform, "txtReward", "0", 64f, UiBuild.Berry, UiBuild.Center, new Vector2(column + 56f, -24f), new Vector2(240f, 80f), TextAnchor.MiddleLeft);
         popup.btnClaim = AdvertButton(panel.transform, "btnClaim", "STOP & CLAIM", new Vector2(column, -138f), new Vector2(320f, 96f));
         popup.btnClose = UiBuild.Button(panel.transform, "btnClose", "NO, THANKS", UiBuild.LilyDark, UiBuild.Center, new Vector2(column, -245f), new Vector2(240f, 58f), 26f);
     }
@@ -105,6 +105,9 @@ public static class RewardPopupTemplates
     }
 
     private const int RewardsPerDay = 3;
+
+    /// <summary>Height of the needle's hub centre in its picture, as a fraction: the point it turns about.</summary>
+    private const float NeedlePivot = 0.12f;
 
     private static void BuildDayCell(SceneObject root)
     {
