@@ -36,6 +36,8 @@ public class PopupSpin : Popup
     private bool _isRotate;
     private float angle;
     private int shownReward = int.MinValue;
+    private readonly List<string> rewardTexts = new();
+    private int textsFor = int.MinValue;
     private int spinSound;
     private readonly Action onClaimClick;
     private readonly Action onClaim;
@@ -159,12 +161,21 @@ public class PopupSpin : Popup
         if (gameObject.activeInHierarchy && !isClosing) isRotate = true;
     }
 
+    private int Multiplier(int segment) => segment < muls.Count ? muls[segment] : 1;
+
     private void ShowReward()
     {
         _spinIdx = SegmentAt(angle);
-        mulReward = reward * (_spinIdx < muls.Count ? muls[_spinIdx] : 1);
+        mulReward = reward * Multiplier(_spinIdx);
         if (mulReward == shownReward || txtReward == null) return;
         shownReward = mulReward;
-        txtReward.text = mulReward.ToString();
+        if (textsFor != reward)
+        {
+            // the texts the turning needle shows, made once per reward rather than at every segment it passes
+            rewardTexts.Clear();
+            for (int i = 0; i < SegmentCount; i++) rewardTexts.Add((reward * Multiplier(i)).ToString());
+            textsFor = reward;
+        }
+        txtReward.text = rewardTexts[_spinIdx];
     }
 }

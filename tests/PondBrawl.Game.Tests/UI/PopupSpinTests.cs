@@ -137,4 +137,20 @@ public class PopupSpinTests
         Assert.False(spin.isRotate);
         Assert.Equal(before, RewardHost.Gold);
     }
+
+    [Fact]
+    public void The_turning_wheel_allocates_nothing_once_it_has_passed_every_segment()
+    {
+        using var t = new RewardHost();
+        var spin = OpenWheel(t, 150);
+        spin.isRotate = false;
+        for (int i = 0; i < 60; i++) spin.Turn(-spin.rotateSpeed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) spin.Turn(-spin.rotateSpeed);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((150 * spin.muls[spin.spinIdx]).ToString(), spin.txtReward!.text);
+    }
 }
