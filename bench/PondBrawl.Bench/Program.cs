@@ -110,3 +110,5 @@ PhysicsBench.Run(dataDir);
 try { Directory.Delete(dataDir, true); } catch (IOException) { }
 
 AnimationBench.Run();
+SaveBench.Run();
+NavBench.Run();

@@ -15,6 +15,8 @@ internal sealed record DesktopOptions
           --seed S            seed the game's random sources (an integer)
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
+          --stats             at exit, print frame and draw times (ms) of the frames drawn
+          --sandbox           play the frog on a test island with three wandering bots (no match)
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).
@@ -26,6 +28,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? FontPath { get; init; }
+    public bool Stats { get; init; }
+    public bool Sandbox { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -58,14 +62,20 @@ internal sealed record DesktopOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help")
+            if (name is "--headless" or "--help" or "--stats" or "--sandbox")
             {
                 if (inlineValue != null)
                 {
                     error = $"option {name} takes no value";
                     return false;
                 }
-                options = name == "--headless" ? options with { Headless = true } : options with { Help = true };
+                options = name switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--stats" => options with { Stats = true },
+                    "--sandbox" => options with { Sandbox = true },
+                    _ => options with { Help = true },
+                };
                 continue;
             }
 
@@ -107,6 +117,11 @@ internal sealed record DesktopOptions
                     options = options with { ScreenshotPath = Path.GetFullPath(value) };
                     break;
                 case "--data-dir":
+                    if (File.Exists(value))
+                    {
+                        error = $"--data-dir: '{value}' is a file, not a folder";
+                        return false;
+                    }
                     options = options with { DataDir = Path.GetFullPath(value) };
                     break;
                 case "--font":
@@ -125,9 +140,14 @@ internal sealed record DesktopOptions
             error = "--screenshot needs the window: drop --headless";
             return false;
         }
+        if (options.Headless && options.Stats)
+        {
+            error = "--stats measures drawn frames, which need the window: drop --headless";
+            return false;
+        }
         return true;
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--help";
+        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox" or "--help";
 }

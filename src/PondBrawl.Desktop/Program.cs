@@ -5,7 +5,11 @@ namespace PondBrawl.Desktop;
 
 internal static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        _ = StartClock.Milliseconds; // looks the start time up now rather than in the first frame
+        return Run(args, Console.Out, Console.Error);
+    }
 
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -29,7 +33,7 @@ internal static class Program
 
         try
         {
-            return RunGame(options, stderr);
+            return RunGame(options, stdout, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,15 +42,15 @@ internal static class Program
         }
     }
 
-    private static int RunGame(DesktopOptions options, TextWriter stderr)
+    private static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
-        GameBootstrap.Start(host);
+        GameBootstrap.Start(host, options.Sandbox);
 
         int exitCode = ExitCodes.Ok;
         if (options.Headless) HeadlessLoop.Run(host, options.Frames);
-        else exitCode = WindowLoop.Run(host, options, stderr);
+        else exitCode = WindowLoop.Run(host, options, stdout, stderr);
 
         if (exitCode == ExitCodes.Ok && host.Exceptions.Count > 0)
         {

@@ -15,7 +15,7 @@ public class DesktopOptionsTests
         string font = typeof(DesktopOptionsTests).Assembly.Location; // any existing file will do
         string[] args =
         {
-            "--frames", "30", "--screenshot", "out/shot.png", "--seed=-7", "--data-dir", "data", "--font", font,
+            "--frames", "30", "--screenshot", "out/shot.png", "--seed=-7", "--data-dir", "data", "--font", font, "--stats", "--sandbox",
         };
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
@@ -26,6 +26,8 @@ public class DesktopOptionsTests
         Assert.Equal(-7, options.Seed);
         Assert.Equal(Path.GetFullPath("data"), options.DataDir);
         Assert.Equal(font, options.FontPath);
+        Assert.True(options.Stats);
+        Assert.True(options.Sandbox);
     }
 
     [Theory]
@@ -54,7 +56,10 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--headless", "--headless" }, "more than once")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "more than once")]
     [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--sandbox=1" }, "takes no value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs the window")]
+    [InlineData(new[] { "--stats", "--headless" }, "need the window")]
+    [InlineData(new[] { "--stats=1" }, "takes no value")]
     [InlineData(new[] { "--font", "/no/such/font.ttf" }, "no such file")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
@@ -71,7 +76,7 @@ public class DesktopOptionsTests
         int code = Program.Run(new[] { "--help" }, stdout, stderr);
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH" })
+        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox" })
         {
             Assert.Contains(option, stdout.ToString());
         }

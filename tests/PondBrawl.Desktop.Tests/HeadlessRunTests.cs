@@ -20,22 +20,50 @@ public class HeadlessRunTests
         Assert.Contains("stepping 600 frames", File.ReadAllText(Path.Combine(data.Path, "log.txt")));
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void WithADataFolderThatCannotBeWrittenTheGameSaysSoOnceAndExitsCleanly(bool underTheFile)
+    [Fact]
+    public void AMinuteOfTheSandboxRunsHeadlessWithoutAnError()
+    {
+        using var data = new TempFolder();
+
+        var run = DesktopProcess.Run(NoDisplay(), "--sandbox", "--headless", "--frames", "3600", "--seed", "1", "--data-dir", data.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        string log = File.ReadAllText(Path.Combine(data.Path, "log.txt"));
+        Assert.Contains("stepping 3600 frames", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    [Fact]
+    public void WithADataFolderThatCannotBeWrittenTheGameSaysSoOnceAndExitsCleanly()
     {
         using var temp = new TempFolder();
         string blocker = temp.Combine("not-a-folder");
         File.WriteAllText(blocker, "a file");
 
-        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--frames", "120", "--data-dir", underTheFile ? Path.Combine(blocker, "data") : blocker);
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--frames", "120", "--data-dir", Path.Combine(blocker, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines, l => l.Contains("Cannot save", StringComparison.Ordinal));
-        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        // an advert that found no fill logs its error code; nothing else may complain
+        Assert.DoesNotContain(lines, l => (l.Contains("[error]", StringComparison.Ordinal) && !l.Contains("errorCode", StringComparison.Ordinal))
+            || l.Contains("Exception", StringComparison.Ordinal));
         Assert.Equal("a file", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void ADataDirNamingAFileIsABadOptionAndTheFileIsLeftAlone()
+    {
+        using var temp = new TempFolder();
+        string file = temp.Combine("not-a-folder");
+        File.WriteAllText(file, "a file");
+
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--frames", "120", "--data-dir", file);
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains($"--data-dir: '{file}' is a file, not a folder", run.Errors);
+        Assert.Contains("--help", run.Errors);
+        Assert.Equal("a file", File.ReadAllText(file));
     }
 
     [Theory]

@@ -78,7 +78,7 @@ public class RealInputTests : IClassFixture<XServer>
         using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
         {
             GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, errors, player);
+            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
             caught = host.Exceptions.ToList();
         }
 

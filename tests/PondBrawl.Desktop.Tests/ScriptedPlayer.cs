@@ -40,6 +40,17 @@ internal sealed class ScriptedPlayer : IFrameScript
         return Add("releasing on " + path, _ => !(buttonDown = false));
     }
 
+    /// <summary>Moves the pointer to the middle of the widget at <paramref name="path"/> without pressing.</summary>
+    public ScriptedPlayer PointAt(string path) => Add("pointing at " + path, host =>
+    {
+        pointer = UiDriver.HittablePoint(host, path);
+        handOnMouse = true;
+        return true;
+    });
+
+    /// <summary>Presses the left button where the pointer is and keeps it down.</summary>
+    public ScriptedPlayer PressAndHold() => Add("pressing and holding", _ => buttonDown = true);
+
     /// <summary>Holds the key down for one frame.</summary>
     public ScriptedPlayer Press(Key key) => Add("pressing " + key, host =>
     {

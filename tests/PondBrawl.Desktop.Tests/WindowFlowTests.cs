@@ -51,7 +51,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
         {
             GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, errors, player);
+            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
             caught = host.Exceptions.ToList();
         }
 
@@ -66,10 +66,16 @@ public class WindowFlowTests : IClassFixture<XServer>
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(ColoursCovering(image, 0.005) >= 3, stage + " should show several colours, not a blank frame");
         }
+        // the loading screen takes over the splash's title block where it stands: only the bar and its line change
+        var progress = Region.Of(shots["splash"], 0.25, 0.8, 0.75, 0.96);
+        var aboveProgress = Region.Of(shots["splash"], 0, 0, 1, 0.8);
+        Assert.True(ShareDiffering(shots["splash"], shots["loading"], aboveProgress) < 0.005, "the title block should not move from the splash to the loading screen");
+        Assert.True(ShareDiffering(shots["splash"], shots["loading"], progress) > 0.02, "the bar and its line should change from the splash to the loading screen");
+
         string[] distinct = { "splash", "loading", "menu", "game", "popup" };
         foreach (string a in distinct)
         {
-            foreach (string b in distinct.Where(b => string.CompareOrdinal(a, b) < 0))
+            foreach (string b in distinct.Where(b => string.CompareOrdinal(a, b) < 0 && !(a == "loading" && b == "splash")))
             {
                 double differing = ShareDiffering(shots[a], shots[b], Region.Whole(shots[a]));
                 Assert.True(differing > 0.05, $"{a} and {b} should look different, but only {differing:P1} of the pixels differ");
@@ -109,7 +115,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         .Capture(ShotPath("closed"));
 
     /// <summary>Marks the tutorial done in the profile, so the splash leads to the menu.</summary>
-    private static void CompleteTheTutorial(string dataDir)
+    internal static void CompleteTheTutorial(string dataDir)
     {
         using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 3, LogToConsole = false });
         User.Instance.Load();
@@ -126,7 +132,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         return int.TryParse(text.AsSpan(8, text.Length - 9), out int percent) ? percent : -1;
     }
 
-    private static bool InScene(GameHost host, string scene) =>
+    internal static bool InScene(GameHost host, string scene) =>
         host.Scenes.ActiveScene.name == scene && host.FindObject("UILoader") == null;
 
     private static bool PopupOpen(GameHost host, PopupID id) =>

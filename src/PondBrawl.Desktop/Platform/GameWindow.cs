@@ -11,13 +11,13 @@ internal sealed class GameWindow : IDisposable
     public const int DefaultHeight = 720;
     public const string Title = "PondBrawl";
 
-    private int appliedFrameRate;
+    private readonly FramePacer pacer;
     private bool closed;
 
     private GameWindow(ScreenCapture capture)
     {
         Capture = capture;
-        appliedFrameRate = Screen.targetFrameRate;
+        pacer = new FramePacer(Screen.targetFrameRate);
     }
 
     public ScreenCapture Capture { get; }
@@ -27,8 +27,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The window has the keyboard focus (losing it sends the game to the background).</summary>
     public bool Focused => Raylib.IsWindowFocused();
 
-    /// <summary>Real seconds the last frame took.</summary>
-    public static float FrameTime => Raylib.GetFrameTime();
+    /// <summary>Real seconds the last frame took, its wait for the frame cap included.</summary>
+    public float FrameTime => pacer.FrameTime;
 
     /// <summary>Opens the window, or returns null when the window layer could not start.</summary>
     public static GameWindow? Open(string screenshotFolder)
@@ -51,7 +51,7 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(DefaultWidth / 2, DefaultHeight / 2);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        Raylib.SetTargetFPS(Screen.targetFrameRate);
+        Raylib.SetTargetFPS(0); // the loop paces itself (FramePacer), to tell work from waiting
         Log.Info($"Window: {DefaultWidth}x{DefaultHeight}, {Screen.targetFrameRate} frames per second");
         return new GameWindow(new ScreenCapture(screenshotFolder));
     }
@@ -75,6 +75,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Before a frame: F11 toggles full screen, and the engine learns the window's size.</summary>
     public void BeginFrame()
     {
+        pacer.BeginFrame();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
         Screen.width = Raylib.GetScreenWidth();
         Screen.height = Raylib.GetScreenHeight();
@@ -87,12 +88,11 @@ internal sealed class GameWindow : IDisposable
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        if (Screen.targetFrameRate != appliedFrameRate)
-        {
-            appliedFrameRate = Screen.targetFrameRate;
-            Raylib.SetTargetFPS(appliedFrameRate);
-        }
+        pacer.FramesPerSecond = Screen.targetFrameRate;
     }
+
+    /// <summary>After the frame has been shown: waits until the next one is due.</summary>
+    public void EndFrame() => pacer.WaitForNextFrame();
 
     /// <summary>True in a frame whose end raylib will take an F12 shot in (Ctrl+F12 records a GIF instead).</summary>
     public static bool ScreenshotKeyPressed =>

@@ -3,18 +3,29 @@ using Raylib_cs;
 
 namespace PondBrawl.Desktop.Rendering;
 
-/// <summary>Draws a frame: a clear to deep pond water, then the UI of every canvas over it.</summary>
-internal sealed class Renderer
+/// <summary>Draws a frame: a clear to deep pond water, the 3D view of the scene, then the UI of every canvas over it.</summary>
+internal sealed class Renderer : IDisposable
 {
     private static readonly Color Backdrop = new(18, 58, 64, 255);
 
     private readonly WidgetPainter widgets;
+    private readonly WorldRenderer? world;
 
-    public Renderer(UiFont font) => widgets = new WidgetPainter(font);
+    public Renderer(UiFont font)
+    {
+        widgets = new WidgetPainter(font);
+        world = WorldRenderer.Create();
+    }
 
     public void Draw()
     {
         Raylib.ClearBackground(Backdrop);
+        world?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList());
     }
+
+    /// <summary>Draw calls the 3D view made in the last frame.</summary>
+    public int WorldDrawCalls => world?.DrawCalls ?? 0;
+
+    public void Dispose() => world?.Dispose();
 }

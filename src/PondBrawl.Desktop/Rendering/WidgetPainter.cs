@@ -7,14 +7,16 @@ namespace PondBrawl.Desktop.Rendering;
 
 /// <summary>
 /// Paints the UI's draw list: rectangles (plain, rounded, or textured with a sprite), radial fills as triangle
-/// fans, text lines in the UI font, and clipping by scissor. Sprites become textures the first time they are
-/// drawn; a texture not drawn for a while is let go.
+/// fans, text lines in the UI font, and clipping by scissor. A button under the pointer gets a light ring.
+/// Sprites become textures the first time they are drawn; a texture not drawn for a while is let go.
 /// </summary>
 internal sealed unsafe class WidgetPainter
 {
     private const int SweepEvery = 300;
     private const int KeepUnusedFrames = 600;
     private const int SmoothCorners = 0; // raylib picks the segments for the radius
+    private const float RingWidth = 3f;
+    private static readonly Color RingColor = new(255, 255, 255, 200);
 
     private sealed class CachedTexture
     {
@@ -82,6 +84,24 @@ internal sealed unsafe class WidgetPainter
         else
         {
             Raylib.DrawRectanglePro(dest, pivot, cmd.rotation, tint);
+        }
+        if (cmd.buttonState == ButtonState.Highlighted && cmd.rotation == 0f) PaintRing(cmd);
+    }
+
+    /// <summary>A light outline just inside the shape, faded like the shape.</summary>
+    private static void PaintRing(in UiDrawCommand cmd)
+    {
+        var ring = new Color(RingColor.R, RingColor.G, RingColor.B, (byte)(RingColor.A * cmd.color.a / 255));
+        var rect = new Rectangle(cmd.rect.x, cmd.rect.y, cmd.rect.width, cmd.rect.height);
+        float shortSide = MathF.Min(cmd.rect.width, cmd.rect.height);
+        if (cmd.sprite == null && cmd.cornerRadius > 0f && shortSide > 0f)
+        {
+            float roundness = MathF.Min(1f, 2f * cmd.cornerRadius / shortSide);
+            Raylib.DrawRectangleRoundedLinesEx(rect, roundness, SmoothCorners, RingWidth, ring);
+        }
+        else
+        {
+            Raylib.DrawRectangleLinesEx(rect, RingWidth, ring);
         }
     }
 

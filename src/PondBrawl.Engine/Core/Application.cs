@@ -14,6 +14,9 @@ public static class Application
 
     public static bool isFocused { get; private set; } = true;
 
+    /// <summary>The application's version string ("1.0.0"): the build's version, or what the host sets.</summary>
+    public static string version { get; set; } = BuildVersion();
+
     /// <summary>Raised with the new focus (false: paused in the background, true: back) on the main thread.</summary>
     public static readonly Signal<bool> focusChanged = new();
 
@@ -28,6 +31,9 @@ public static class Application
     {
         platform = RuntimePlatform.Desktop;
         isFocused = true;
+        version = BuildVersion();
         focusChanged.RemoveAllListeners();
     }
+
+    private static string BuildVersion() => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 }

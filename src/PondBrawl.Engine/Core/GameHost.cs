@@ -226,6 +226,7 @@ public sealed class GameHost : IDisposable
         Pool.Reset();
         ModelRenderer.ResetAll();
         PhysicsWorld.ResetStatics();
+        GroundShape.ResetAll();
         Log.Reset();
         frameEndActions.Clear();
     }
@@ -245,6 +246,7 @@ public sealed class GameHost : IDisposable
         Routines.StopAll();
         Tweens.Clear();
         Physics?.Clear();
+        SaveWriter.Flush();
         Log.Close();
         if (Current == this)
         {

@@ -4,10 +4,14 @@ namespace PondBrawl.Engine;
 
 /// <summary>
 /// The walkable ground of an arena, as a polygon on the ground plane (x, z) around this object's position,
-/// drawn as an island in water. Obstacles stand on it as models of their own.
+/// drawn as an island in water. Obstacles stand on it as models of their own. Live shapes are listed in
+/// <see cref="All"/> so the drawing side never walks the scene tree.
 /// </summary>
 public sealed class GroundShape : Component
 {
+    private static readonly List<GroundShape> all = new();
+    private int index = -1;
+
     /// <summary>The island's outline, counter-clockwise seen from above, in world units (x, z).</summary>
     public Vector2[] outline = Array.Empty<Vector2>();
 
@@ -18,9 +22,40 @@ public sealed class GroundShape : Component
     /// <summary>Raised by every change of the outline so the drawing side rebuilds its mesh.</summary>
     public int version;
 
+    /// <summary>Every enabled shape on an active object, in no particular order.</summary>
+    public static IReadOnlyList<GroundShape> All => all;
+
     public void SetOutline(Vector2[] points)
     {
         outline = points;
         version++;
+    }
+
+    protected override void OnEnable()
+    {
+        if (index >= 0) return;
+        index = all.Count;
+        all.Add(this);
+    }
+
+    protected override void OnDisable() => Unlist();
+
+    protected override void OnDestroy() => Unlist();
+
+    private void Unlist()
+    {
+        if (index < 0) return;
+        int last = all.Count - 1;
+        var moved = all[last];
+        all[index] = moved;
+        moved.index = index;
+        all.RemoveAt(last);
+        index = -1;
+    }
+
+    internal static void ResetAll()
+    {
+        foreach (var g in all) g.index = -1;
+        all.Clear();
     }
 }

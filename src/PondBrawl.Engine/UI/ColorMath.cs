@@ -15,5 +15,14 @@ internal static class ColorMath
         return c;
     }
 
+    /// <summary>Moves the colour <paramref name="amount"/> of the way to white; alpha stays.</summary>
+    public static Color32 Lighten(Color32 c, float amount)
+    {
+        float t = Math.Clamp(amount, 0f, 1f);
+        return new Color32(Toward(c.r, t), Toward(c.g, t), Toward(c.b, t), c.a);
+    }
+
+    private static byte Toward(byte x, float t) => (byte)MathF.Round(x + (255 - x) * t);
+
     private static byte Mul(byte x, byte y) => (byte)((x * y + 127) / 255);
 }

@@ -38,7 +38,11 @@ public abstract class Graphic : Component
     private protected Color32 DrawColor(in UiNode node)
     {
         Color32 c = color;
-        if (tintSource != null && tintSource.isActiveAndEnabled) c = ColorMath.Multiply(c, tintSource.CurrentTint);
+        if (tintSource != null && tintSource.isActiveAndEnabled) c = tintSource.Tint(c);
         return ColorMath.FadeBy(c, node.alpha);
     }
+
+    /// <summary>The state of the button that tints this graphic; Normal when there is none.</summary>
+    private protected ButtonState TintState =>
+        tintSource != null && tintSource.isActiveAndEnabled ? tintSource.currentState : ButtonState.Normal;
 }

@@ -49,6 +49,7 @@ public sealed class Image : Graphic
         cmd.fillOrigin = fillOrigin;
         cmd.fillClockwise = fillClockwise;
         cmd.cornerRadius = cornerRadius * MathF.Min(MathF.Abs(node.scale.X), MathF.Abs(node.scale.Y));
+        cmd.buttonState = TintState;
         cmd.source = this;
         if (!node.Place(ref cmd, r)) list.RemoveLast();
     }

@@ -12,7 +12,16 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
 {
     private readonly record struct Cell(SceneObject obj, int index);
 
+    /// <summary>How far back a release looks to find the speed it glides on, in real seconds.</summary>
+    public const float ReleaseWindow = 0.1f;
+
+    private const int TrailLength = 32;
+
     private readonly List<Cell> used = new();
+    private readonly double[] trailTime = new double[TrailLength];
+    private readonly float[] trailScroll = new float[TrailLength];
+    private int trailNext;
+    private int trailCount;
     private readonly Stack<SceneObject> free = new();
     private RectTransform? content_;
     private int count;
@@ -122,7 +131,8 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
 
     protected override void Update()
     {
-        if (!dragging && velocity != 0f)
+        if (dragging) Remember();
+        else if (velocity != 0f)
         {
             float dt = Time.unscaledDeltaTime;
             float before = scroll;
@@ -137,22 +147,50 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler
     {
         dragging = true;
         velocity = 0f;
+        trailCount = 0;
+        Remember();
     }
 
     public void OnDrag(Vector2 point, Vector2 delta)
     {
         Vector3 lossy = transform.lossyScale;
         float along = vertical ? Div(delta.Y, lossy.Y) : -Div(delta.X, lossy.X);
-        float before = scroll;
         MoveTo(scroll + along);
-        float dt = Time.unscaledDeltaTime;
-        velocity = dt > 0f ? (scroll - before) / dt : 0f;
     }
 
     public void OnEndDrag(Vector2 point)
     {
         dragging = false;
-        if (!inertia) velocity = 0f;
+        velocity = inertia ? ReleaseVelocity() : 0f;
+    }
+
+    /// <summary>Notes where the drag is now (once a frame while dragging).</summary>
+    private void Remember()
+    {
+        trailTime[trailNext] = Time.unscaledTimeAsDouble;
+        trailScroll[trailNext] = scroll;
+        trailNext = (trailNext + 1) % TrailLength;
+        trailCount = Math.Min(trailCount + 1, TrailLength);
+    }
+
+    /// <summary>
+    /// The speed over the last <see cref="ReleaseWindow"/> of the drag: from the oldest position noted in that
+    /// time to where the list is now. A pointer held still that long lets go at no speed.
+    /// </summary>
+    private float ReleaseVelocity()
+    {
+        double now = Time.unscaledTimeAsDouble;
+        double since = now;
+        float from = scroll;
+        for (int k = 1; k <= trailCount; k++)
+        {
+            int i = (trailNext - k + TrailLength) % TrailLength;
+            if (now - trailTime[i] > ReleaseWindow + 1e-6) break;
+            since = trailTime[i];
+            from = trailScroll[i];
+        }
+        double elapsed = now - since;
+        return elapsed > 0.0 ? (float)((scroll - from) / elapsed) : 0f;
     }
 
     public void OnScroll(float amount)

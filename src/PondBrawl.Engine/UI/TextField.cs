@@ -4,9 +4,9 @@ namespace PondBrawl.Engine;
 
 /// <summary>
 /// An editable line of text. A press focuses it; while focused, typed characters are added (up to
-/// <see cref="characterLimit"/>, 0 for none), Backspace removes the last one (repeating while held), and Enter
-/// or a press elsewhere ends the edit. Shows its text in <see cref="textComponent"/> with a blinking caret,
-/// and <see cref="placeholder"/> while empty.
+/// <see cref="characterLimit"/> text elements, 0 for none), Backspace removes the last element (repeating
+/// while held), and Enter or a press elsewhere ends the edit. Shows its text in <see cref="textComponent"/>
+/// with a blinking caret, and <see cref="placeholder"/> while empty.
 /// </summary>
 public sealed class TextField : Component, IPointerPressHandler
 {
@@ -19,9 +19,11 @@ public sealed class TextField : Component, IPointerPressHandler
     private float repeatAt;
     private float focusTime;
     private Image? caret;
+    private char pendingHigh; // the first half of a typed surrogate pair, added with its second half
 
     public Text? textComponent;
     public Graphic? placeholder;
+    /// <summary>Most text elements (<see cref="TextElements"/>) the field holds; 0 for no limit.</summary>
     public int characterLimit;
     public bool interactable = true;
 
@@ -70,7 +72,11 @@ public sealed class TextField : Component, IPointerPressHandler
         ShowCaret();
     }
 
-    internal void OnFocused() => focusTime = Time.unscaledTime;
+    internal void OnFocused()
+    {
+        focusTime = Time.unscaledTime;
+        pendingHigh = '\0';
+    }
 
     internal void OnEditEnded()
     {
@@ -93,34 +99,37 @@ public sealed class TextField : Component, IPointerPressHandler
         {
             char c = input.TypedChar(i);
             if (char.IsControl(c)) continue;
-            if (characterLimit > 0 && edited.Length >= characterLimit) break;
-            edited += c;
+            if (char.IsHighSurrogate(c))
+            {
+                pendingHigh = c;
+                continue;
+            }
+            string longer;
+            if (!char.IsLowSurrogate(c)) longer = edited + c;
+            else if (pendingHigh != '\0') longer = edited + pendingHigh + c;
+            else continue;
+            pendingHigh = '\0';
+            if (characterLimit > 0 && TextElements.Count(longer) > characterLimit) break;
+            edited = longer;
         }
         if (input.GetKeyDown(Key.Backspace))
         {
-            edited = WithoutLast(edited);
+            edited = TextElements.RemoveLast(edited);
             repeatAt = Time.unscaledTime + RepeatDelay;
         }
         else if (input.GetKey(Key.Backspace) && Time.unscaledTime >= repeatAt)
         {
-            edited = WithoutLast(edited);
+            edited = TextElements.RemoveLast(edited);
             repeatAt = Time.unscaledTime + RepeatInterval;
         }
         SetText(edited, notify: true);
         if (input.GetKeyDown(Key.Enter)) DeactivateInputField();
     }
 
-    private static string WithoutLast(string s)
-    {
-        if (s.Length == 0) return s;
-        int cut = s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;
-        return s[..^cut];
-    }
-
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0) value = TextElements.Truncate(value, characterLimit);
         if (value == text_) return;
         text_ = value;
         Show();

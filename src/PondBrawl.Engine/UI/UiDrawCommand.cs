@@ -33,6 +33,9 @@ public struct UiDrawCommand
     /// <summary>Corner radius in pixels (plain colour rectangles).</summary>
     public float cornerRadius;
 
+    /// <summary>For a rectangle tinted by a button, that button's state (Normal otherwise).</summary>
+    public ButtonState buttonState;
+
     /// <summary>The line to draw, for a text command.</summary>
     public string? text;
 

@@ -5,7 +5,8 @@ namespace PondBrawl.Engine;
 /// <summary>
 /// Walks the tree of a root canvas: brings rectangles up to date and runs layouts on the way down, and either
 /// collects draw commands (children after their parent, later siblings after earlier ones) or finds the
-/// topmost widget under a point (the same order backwards).
+/// topmost widget under a point (the same order backwards). A button's visual scale grows or shrinks what is
+/// drawn of it and its children about its pivot, never what the pointer hits.
 /// </summary>
 internal sealed class UiWalker
 {
@@ -35,7 +36,8 @@ internal sealed class UiWalker
 
     private void Visit(SceneObject obj, RectTransform? rect, ref UiNode node)
     {
-        if (!Enter(obj, rect, ref node, out bool masked)) return;
+        if (!Enter(obj, rect, ref node, out bool masked, out float drawScale)) return;
+        if (drawScale != 1f) node.scale *= drawScale;
         if (list != null && node.alpha > 0f) Emit(obj, node);
         if (masked) Clip(ref node, rect!);
         var children = obj.transform.Children;
@@ -52,7 +54,7 @@ internal sealed class UiWalker
 
     private Graphic? Hit(SceneObject obj, RectTransform? rect, ref UiNode node, Vector2 world)
     {
-        if (!Enter(obj, rect, ref node, out bool masked) || !node.blocksRaycasts) return null;
+        if (!Enter(obj, rect, ref node, out bool masked, out _) || !node.blocksRaycasts) return null;
         var window = node.ToWindow(world);
         var own = node;
         if (masked) Clip(ref node, rect!);
@@ -79,10 +81,11 @@ internal sealed class UiWalker
         return null;
     }
 
-    /// <summary>Applies the object's group and layout; false when the object takes no part (destroyed or not live).</summary>
-    private static bool Enter(SceneObject obj, RectTransform? rect, ref UiNode node, out bool masked)
+    /// <summary>Applies the object's group and layout, and finds its button's draw scale; false when the object takes no part (destroyed or not live).</summary>
+    private static bool Enter(SceneObject obj, RectTransform? rect, ref UiNode node, out bool masked, out float drawScale)
     {
         masked = false;
+        drawScale = 1f;
         if (obj.IsDestroyed) return false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -98,6 +101,9 @@ internal sealed class UiWalker
                     break;
                 case RectMask mask when mask.isActiveAndEnabled && rect != null:
                     masked = true;
+                    break;
+                case Button button when button.isActiveAndEnabled:
+                    drawScale = button.visualScale;
                     break;
             }
         }

@@ -7,7 +7,8 @@ namespace Ostrel.GameCore;
 /// <summary>
 /// Plays the game's music and sound effects by name: one looping music channel with a short cross-fade, and
 /// twenty effect channels shared by everything. The same effect starts at most once in each 0.1-second
-/// window. Volumes follow the profile's music and sound switches.
+/// window. Volumes follow the profile's music and sound switches. Until the synthesised sounds are handed
+/// over (<see cref="TakeBank"/>) the lists are empty and nothing plays.
 /// </summary>
 public class AudioAssistant : BehaviourAssistant<AudioAssistant>
 {
@@ -110,6 +111,22 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         {
             if (main.IsAlive()) main!.soundVolume = v;
         };
+    }
+
+    /// <summary>
+    /// Takes the made sounds and tracks, all at once on the main thread; a track asked for before they came
+    /// starts now.
+    /// </summary>
+    public void TakeBank(List<Sound> madeSounds, List<MusicTrack> madeMusics)
+    {
+        sounds = madeSounds;
+        musics = madeMusics;
+        foreach (var music in musics) music.fullName = FullName(music.path, music.name);
+        foreach (var sound in sounds) sound.fullName = FullName(sound.path, sound.name);
+        string? waiting = currentMusic;
+        if (waiting == null || (musicSource != null && musicSource.clip != null)) return;
+        currentMusic = null;
+        PlayMusic(waiting);
     }
 
     /// <summary>Cross-fades to the named track and returns its length; 0 when it is already the current one or there is no such track.</summary>
@@ -271,7 +288,6 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         }
     }
 
-    /// <summary>Loops the clip until the condition fails; a channel another sound has taken over is left to it.</summary>
     /// <summary>The loop's condition; one that throws ends the loop rather than leaving the sound on for ever.</summary>
     private static bool Holds(Func<bool> condition)
     {
@@ -286,6 +302,7 @@ public class AudioAssistant : BehaviourAssistant<AudioAssistant>
         }
     }
 
+    /// <summary>Loops the clip until the condition fails; a channel another sound has taken over is left to it.</summary>
     private static IEnumerator IE_PlayWhile(AudioSource channel, AudioClip clip, Func<bool> whileCondition)
     {
         channel.loop = true;

@@ -1,12 +1,15 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using PondBrawl.Engine;
 
 namespace Ostrel.GameCore;
 
 /// <summary>
-/// Every sound effect and music track the game plays, synthesised once per process on first use (mono,
-/// 22050 Hz) and shared by every host. The recipes below are the whole sound design: short, distinct
-/// effects and three looping tracks (see SoundBank.Music.cs).
+/// Every sound effect and music track the game plays, synthesised once per process (mono, 22050 Hz) on a
+/// worker thread and shared by every host. The splash starts the work (<see cref="StartMaking"/>) and
+/// takes the result on the main thread at a fixed step of its boot (<see cref="Load"/>, which waits for
+/// the worker when it is not done), so a run's frames never depend on how fast the worker was. The recipes
+/// below are the whole sound design: short, distinct effects and three looping tracks (see SoundBank.Music.cs).
 /// </summary>
 public static partial class SoundBank
 {
@@ -20,7 +23,9 @@ public static partial class SoundBank
     /// <summary>Opening sound of a popup.</summary>
     public const string PopupOpen = "Popup";
 
-    private static readonly Lazy<Dictionary<string, AudioClip>> clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly object gate = new();
+    private static Task<Dictionary<string, AudioClip>>? making;
+    private static long madeInMilliseconds;
 
     private static readonly Instrument Blip = new(Waveform.Square, new Envelope(0.001f, 0.05f, 0.3f, 0.04f), 0.45f) { Duty = 0.25f, Lowpass = 5000f };
     private static readonly Instrument Bell = new(Waveform.Sine, new Envelope(0.002f, 0.25f, 0.2f, 0.3f), 0.6f);
@@ -39,23 +44,39 @@ public static partial class SoundBank
         PopupOpen, SwingBlunt, SwingBlade, SwingSaber, SwingAxe,
     };
 
-    /// <summary>Every synthesised clip by name, effects and music (built on first use).</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Clips => clips.Value;
+    /// <summary>Starts synthesising the bank on a worker thread, unless it is made or under way already.</summary>
+    public static void StartMaking()
+    {
+        lock (gate) making ??= Task.Run(Generate);
+    }
 
-    /// <summary>Gives <paramref name="assistant"/> the sound list and the music tracks.</summary>
+    /// <summary>Every synthesised clip by name, effects and music (waits for them to be made).</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Clips
+    {
+        get
+        {
+            StartMaking();
+            return making!.GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>Gives <paramref name="assistant"/> the sound list and the music tracks, once every clip is made.</summary>
     public static void Load(AudioAssistant assistant)
     {
-        var bank = clips.Value;
-        assistant.sounds = new List<AudioAssistant.Sound>(SoundNames.Count);
+        var waited = Stopwatch.StartNew();
+        var bank = Clips;
+        Log.Info("Sounds: " + bank.Count + " made in " + Interlocked.Read(ref madeInMilliseconds) + " ms on workers, waited " + waited.ElapsedMilliseconds + " ms for them.");
+        var sounds = new List<AudioAssistant.Sound>(SoundNames.Count);
         for (int i = 0; i < SoundNames.Count; i++)
         {
-            assistant.sounds.Add(new AudioAssistant.Sound { name = SoundNames[i], id = i, clips = { bank[SoundNames[i]] } });
+            sounds.Add(new AudioAssistant.Sound { name = SoundNames[i], id = i, clips = { bank[SoundNames[i]] } });
         }
-        assistant.musics = new List<AudioAssistant.MusicTrack>(MusicNames.Count);
+        var musics = new List<AudioAssistant.MusicTrack>(MusicNames.Count);
         for (int i = 0; i < MusicNames.Count; i++)
         {
-            assistant.musics.Add(new AudioAssistant.MusicTrack { name = MusicNames[i], id = i, track = bank[MusicNames[i]] });
+            musics.Add(new AudioAssistant.MusicTrack { name = MusicNames[i], id = i, track = bank[MusicNames[i]] });
         }
+        assistant.TakeBank(sounds, musics);
     }
 
     /// <summary>The sound a weapon's "Attack" plays.</summary>
@@ -70,6 +91,7 @@ public static partial class SoundBank
 
     private static Dictionary<string, AudioClip> Generate()
     {
+        var clock = Stopwatch.StartNew();
         var recipes = new (string name, Func<string, AudioClip> make)[]
         {
             ("GamePlay0", GamePlay0), ("GamePlay1", GamePlay1), ("GamePlay2", GamePlay2), // the long ones first
@@ -81,11 +103,14 @@ public static partial class SoundBank
             (SwingBlunt, Blunt), (SwingBlade, Blade), (SwingSaber, Saber), (SwingAxe, Axe),
         };
         var made = new AudioClip[recipes.Length];
-        // recipes are independent and deterministic: build them side by side, one at a time per worker
+        // recipes are independent and deterministic: build them side by side, one at a time per worker,
+        // leaving a core to the main thread, which draws the splash meanwhile
         var order = Partitioner.Create(Enumerable.Range(0, recipes.Length), EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(order, i => made[i] = recipes[i].make(recipes[i].name));
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.ForEach(order, workers, i => made[i] = recipes[i].make(recipes[i].name));
         var bank = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in made) bank.Add(clip.name, clip);
+        Interlocked.Exchange(ref madeInMilliseconds, clock.ElapsedMilliseconds);
         return bank;
     }
 

@@ -15,7 +15,8 @@ public class BaseScene : Singleton<BaseScene>
     public Camera? UICamera;
     public Camera? GameCamera;
     public SceneName sceneName;
-    public SceneObject? ui_Theme;
+    /// <summary>The scene's seasonal decoration, if it has one.</summary>
+    public UI_Theme? ui_Theme;
 
     /// <summary>Raised when the scene is torn down.</summary>
     public readonly Signal Reset = new();

@@ -4,13 +4,16 @@ using PondBrawl.Engine;
 namespace Velo.Core;
 
 /// <summary>
-/// The persistent loading screen: loads the next scene asynchronously behind a progress bar, then fades
-/// itself out with a flash, all on the real clock.
+/// The persistent loading screen: loads the next scene asynchronously behind a progress bar, shows it full
+/// for a moment, then fades itself out with a flash, all on the real clock.
 /// </summary>
 public class Loader : Component
 {
     public const string TemplatePath = "Misc/UILoader";
     public const string ContinueText = "Press any key to continue...";
+
+    /// <summary>Real seconds "Loading 100%" stays up, the loaded scene under it, before the screen closes.</summary>
+    public const float FullHoldSeconds = 0.15f;
 
     public Image? img_LoadingBar;
     public Text? txt_LoadingPercent;
@@ -98,6 +101,10 @@ public class Loader : Component
         {
             if (asyncOperation.isDone)
             {
+                // the scene swaps in the frame it reaches 0.9, so the full bar is shown here, for a moment
+                if (txt_LoadingPercent != null) txt_LoadingPercent.text = PercentText(0.9f);
+                if (img_LoadingBar != null) img_LoadingBar.fillAmount = 1f;
+                yield return WaitCache.GetRealTime(FullHoldSeconds);
                 OnContinue();
                 yield break;
             }

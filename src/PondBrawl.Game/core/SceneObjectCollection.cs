@@ -20,6 +20,9 @@ public sealed class SceneObjectCollection
 
     public int Count => items.Count;
 
+    /// <summary>How many listeners hear every change.</summary>
+    public int ListenerCount => changed.ListenerCount;
+
     public SceneObject this[int index] => items[index];
 
     /// <summary>The listed objects, in the order they joined.</summary>

@@ -2,14 +2,15 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// File store of the persisted records (profile, timers, daily reward) in the app's data folder.
-/// A save replaces the file whole and atomically (temporary file, flushed, renamed over the old one),
-/// so a crash or a full disk leaves the previous file; a failed save is logged, never thrown (a data folder
-/// that cannot be written at all is said once by the folder, and saves then do nothing). A file
-/// that cannot be read is renamed aside, never deleted, so the fresh record that replaces it loses nothing.
+/// A save turns the record into bytes at once and hands them to <see cref="SaveWriter"/>, which reads them
+/// back and replaces the file whole and atomically in the background; a save that would not read back is
+/// refused and the old file kept. Failures are logged, never thrown (a data folder that cannot be written
+/// at all is said once by the folder, and saves then do nothing). A file that cannot be read is renamed
+/// aside, never deleted, so the fresh record that replaces it loses nothing.
 /// </summary>
 public static class DataPersistent
 {
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = SaveWriter.TempSuffix;
     public const string UnreadableSuffix = ".unreadable-";
 
     /// <summary>Full path of a record: a bare name in the data folder, or the path itself.</summary>
@@ -20,6 +21,7 @@ public static class DataPersistent
     public static T? ReadDataExist<T>(string path, bool saveInPersistentFolder) where T : class
     {
         string fullPath = FullPath(path, saveInPersistentFolder);
+        SaveWriter.Flush(fullPath);
         if (!File.Exists(fullPath))
         {
             Log.Info("No file " + fullPath + ".");
@@ -40,38 +42,41 @@ public static class DataPersistent
         }
     }
 
-    /// <summary>Writes the record; false (and a log line) when it could not be saved. Null data does nothing.</summary>
+    /// <summary>
+    /// Queues the record for writing; false (and a log line) when it is refused at once: null data, or bytes
+    /// that could not be made or are more than a file may hold. The success line means the bytes are taken;
+    /// the writer reads them back as a <typeparamref name="T"/> before writing, and logs a refused or
+    /// failed write itself.
+    /// </summary>
     public static bool SaveData<T>(string path, T? data, bool saveInPersistentFolder) where T : class
     {
         if (data == null || (saveInPersistentFolder && !DataFolder.CanSave)) return false;
         string fullPath = FullPath(path, saveInPersistentFolder);
-        string tempPath = fullPath + TempSuffix;
-        bool tempCreated = false;
+        byte[] bytes;
         try
         {
-            byte[] bytes = NrbfCodec.Serialize(data);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                tempCreated = true;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, fullPath, overwrite: true);
-            Log.Info("Saving " + fullPath + " success!");
-            return true;
+            bytes = NrbfCodec.Serialize(data);
+            if (bytes.Length > NrbfLimits.MaxFileBytes)
+                throw new NrbfUnreadableException("The record takes " + bytes.Length + " bytes, more than " + NrbfLimits.MaxFileBytes + ".");
         }
         catch (Exception e)
         {
-            if (!FolderRefuses(e, saveInPersistentFolder)) Log.Error("Saving " + fullPath + " failed, the previous file is kept: " + e.Message);
-            if (tempCreated) TryDelete(tempPath);
+            Log.Error("Saving " + fullPath + " refused, the previous file is kept: " + e.Message);
             return false;
         }
+        SaveWriter.Write(fullPath, bytes, ReadBack<T>.Check);
+        Log.Info("Saving " + fullPath + " success!");
+        return true;
     }
+
+    /// <summary>Returns once the record's newest queued save has been written (or has failed).</summary>
+    public static void WaitForSave(string path, bool saveInPersistentFolder) => SaveWriter.Flush(FullPath(path, saveInPersistentFolder));
 
     public static void ClearData(string path, bool saveInPersistentFolder)
     {
         if (saveInPersistentFolder && !DataFolder.CanSave) return;
         string fullPath = FullPath(path, saveInPersistentFolder);
+        SaveWriter.Discard(fullPath);
         try
         {
             File.Delete(fullPath);
@@ -104,15 +109,9 @@ public static class DataPersistent
         }
     }
 
-    private static void TryDelete(string tempPath)
+    /// <summary>The writer's check that bytes read back as a <typeparamref name="T"/> (it throws when not).</summary>
+    private static class ReadBack<T> where T : class
     {
-        try
-        {
-            File.Delete(tempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not remove " + tempPath + ": " + e.Message);
-        }
+        public static readonly Action<byte[]> Check = bytes => NrbfCodec.Deserialize<T>(bytes);
     }
 }

@@ -35,8 +35,26 @@ public class FlagManager : Singleton<FlagManager>
         LoadFakeUser();
     }
 
+    /// <summary><see cref="Init"/> as a routine that paints the flags <paramref name="flagsPerFrame"/> a frame.</summary>
+    public IEnumerator IE_Init(int flagsPerFrame)
+    {
+        if (string.IsNullOrEmpty(url)) url = Settings.GetString(UrlSetting);
+        ReadFlagData();
+        yield return FlagPainter.IE_RegisterFlags(new List<string>(cachedFlags.Keys), flagsPerFrame);
+        LoadFakeUser();
+    }
+
     /// <summary>Reads "dataFlag" (first of duplicate codes wins) and paints the flag of every code.</summary>
     public void LoadFlagData()
+    {
+        ReadFlagData();
+        var clock = Stopwatch.StartNew();
+        int painted = FlagPainter.RegisterFlags(cachedFlags.Keys);
+        Log.Info("Painted " + painted + " flags in " + clock.ElapsedMilliseconds + " ms.");
+    }
+
+    /// <summary>Reads "dataFlag" into <see cref="cachedFlags"/> (first of duplicate codes wins).</summary>
+    private void ReadFlagData()
     {
         var countries = JsonTable.Load<List<CodeInfo>>("dataFlag");
         if (countries == null) return;
@@ -45,9 +63,6 @@ public class FlagManager : Singleton<FlagManager>
             if (country == null || string.IsNullOrEmpty(country.code) || cachedFlags.ContainsKey(country.code)) continue;
             cachedFlags.Add(country.code, new DataFlag(country.code, country.name ?? ""));
         }
-        var clock = Stopwatch.StartNew();
-        int painted = FlagPainter.RegisterFlags(cachedFlags.Keys);
-        Log.Info("Painted " + painted + " flags in " + clock.ElapsedMilliseconds + " ms.");
     }
 
     /// <summary>Replaces the fake players with those of "fakeuser", each with a random frog.</summary>

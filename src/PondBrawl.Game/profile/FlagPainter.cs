@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using PondBrawl.Engine;
 
@@ -36,18 +37,52 @@ public static class FlagPainter
     /// <summary>Paints and registers "Flags/&lt;code&gt;" for each code not registered yet; returns how many it painted.</summary>
     public static int RegisterFlags(IEnumerable<string> codes)
     {
-        var designs = JsonTable.Load<Dictionary<string, string[]>>(DesignsPath) ?? new Dictionary<string, string[]>();
+        var designs = LoadDesigns();
         var errors = new List<string>();
         int painted = 0;
         foreach (string code in codes)
         {
-            string path = FlagManager.FlagsPath + code;
-            if (Resources.Load<Sprite>(path) != null) continue;
-            Resources.Register(path, Paint(code, designs, errors));
-            painted++;
+            if (RegisterFlag(code, designs, errors)) painted++;
         }
-        foreach (string error in errors) Log.Warning("Flag design " + error);
+        Report(errors);
         return painted;
+    }
+
+    /// <summary>The same as <see cref="RegisterFlags"/>, <paramref name="perFrame"/> codes a frame (a routine).</summary>
+    public static IEnumerator IE_RegisterFlags(IReadOnlyList<string> codes, int perFrame)
+    {
+        var designs = LoadDesigns();
+        var errors = new List<string>();
+        perFrame = Math.Max(1, perFrame);
+        int painted = 0, frames = 1;
+        for (int i = 0; i < codes.Count; i++)
+        {
+            if (i > 0 && i % perFrame == 0)
+            {
+                frames++;
+                yield return null;
+            }
+            if (RegisterFlag(codes[i], designs, errors)) painted++;
+        }
+        Report(errors);
+        Log.Info("Painted " + painted + " flags over " + frames + " frames.");
+    }
+
+    private static Dictionary<string, string[]> LoadDesigns() =>
+        JsonTable.Load<Dictionary<string, string[]>>(DesignsPath) ?? new Dictionary<string, string[]>();
+
+    /// <summary>Paints and registers one flag; false when it was registered already.</summary>
+    private static bool RegisterFlag(string code, IReadOnlyDictionary<string, string[]> designs, List<string> errors)
+    {
+        string path = FlagManager.FlagsPath + code;
+        if (Resources.Load<Sprite>(path) != null) return false;
+        Resources.Register(path, Paint(code, designs, errors));
+        return true;
+    }
+
+    private static void Report(List<string> errors)
+    {
+        foreach (string error in errors) Log.Warning("Flag design " + error);
     }
 
     /// <summary>

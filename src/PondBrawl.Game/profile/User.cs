@@ -122,8 +122,9 @@ public class User
 
     /// <summary>
     /// Pays a daily reward's items and records that the reward of position <paramref name="day"/> was paid at
-    /// <paramref name="time"/>, in one save. The daily reward's own file is written after this one; the record
-    /// lets the next start finish a claim whose later writes never landed (<see cref="DailyRewardManager.Init"/>).
+    /// <paramref name="time"/>, in one save, and returns once that save is on disk: the daily reward's own file,
+    /// written next, must never land without it. The record lets the next start finish a claim whose later
+    /// writes never landed (<see cref="DailyRewardManager.Init"/>).
     /// </summary>
     public void PayDailyReward(int day, DateTime time, IReadOnlyList<ItemValue> items)
     {
@@ -142,6 +143,7 @@ public class User
         {
             EndChange();
         }
+        DataPersistent.WaitForSave(UserDataPath, true);
     }
 
     /// <summary>Position of the last daily reward paid (see <see cref="DailyClaimTime"/>).</summary>
@@ -329,12 +331,15 @@ public class User
         }
     }
 
+    /// <summary>Set: the name as <see cref="PlayerNameRule"/> keeps it (a blank one keeps the old name); saves when it changed.</summary>
     public string UserName
     {
         get => userData.userName;
         set
         {
-            userData.userName = value ?? "";
+            string name = PlayerNameRule.Apply(value, userData.userName);
+            if (name == userData.userName) return;
+            userData.userName = name;
             Save();
         }
     }
@@ -462,7 +467,7 @@ public class User
     {
         data.items ??= new Dictionary<ItemID, int>();
         data.winCountMap ??= new Dictionary<int, int>();
-        data.userName ??= UserData.DefaultUserName;
+        data.userName = PlayerNameRule.Apply(data.userName, UserData.DefaultUserName);
         data.countryCode ??= "";
         if (data.afkTime <= 0 || data.afkTime > DateTime.MaxValue.Ticks) data.afkTime = WallClock.Now.Ticks;
         if (!ItemType.IsFrog(data.usingFrog))

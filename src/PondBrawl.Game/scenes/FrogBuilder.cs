@@ -36,6 +36,18 @@ public sealed class FrogBuilder
         return new StateBindings<T>(module);
     }
 
+    /// <summary>Adds a module on the frog's own object (for modules that work through components the frog object carries), after those already added.</summary>
+    public StateBindings<T> ModuleOnFrog<T>(State initState = State.None) where T : BaseCharactorModule, new()
+    {
+        var module = frog.AddComponent<T>();
+        module.initState = initState;
+        Root.subMachines.Add(module);
+        return new StateBindings<T>(module);
+    }
+
+    /// <summary>The first module added so far that is a <typeparamref name="T"/>, or null.</summary>
+    public T? Find<T>() where T : class => Root.GetModule<T>();
+
     /// <summary>Drops missing and repeated modules, as the template editor would.</summary>
     public void Finish() => Root.OnValidate();
 }

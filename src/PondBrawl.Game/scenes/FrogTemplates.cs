@@ -23,11 +23,22 @@ public static class FrogTemplates
     private static readonly Action<FrogBuilder>[] PlayerModules =
     {
         FrogWiring.Info,
+        FrogWiring.Input,
+        FrogWiring.Move,
+        FrogWiring.Rotate,
+        FrogWiring.Jump,
+        FrogWiring.FastMove,
+        FrogWiring.Stamina,
+        FrogWiring.Camera,
     };
 
     private static readonly Action<FrogBuilder>[] EnemyModules =
     {
         FrogWiring.Info,
+        FrogWiring.Navigator,
+        FrogWiring.BotRotate,
+        FrogWiring.FastMove,
+        FrogWiring.Stamina,
     };
 
     public static Template Player(SharedAssets shared) =>

@@ -1,13 +1,100 @@
+using PondBrawl.Engine;
 using State = BaseCharactor.State;
 
 /// <summary>Each frog module's place in a template: its initial state and the handlers it binds to frog states.</summary>
 public static class FrogWiring
 {
-    /// <summary>The root only has the states every component has (None, Die, Win, Lose).</summary>
-    public static void Root(FrogBuilder frog) => frog.RootStates(State.None);
+    /// <summary>The root only has the states every component has (None, Die, Win, Lose); it carries the frog's body.</summary>
+    public static void Root(FrogBuilder frog)
+    {
+        frog.RootStates(State.None);
+        frog.Root.gameObject.AddComponent<Rigidbody>();
+    }
 
     /// <summary>Name tag: shown at every set-up, hidden on death.</summary>
     public static void Info(FrogBuilder frog) => frog.Module<CharactorInfo>(State.MainLoop)
         .Supports(State.MainLoop, start: m => m.Show)
         .Supports(State.Die, start: m => m.Hide);
+
+    /// <summary>The player's controls: read every frame, live from the match start until the frog dies or the match ends.</summary>
+    public static void Input(FrogBuilder frog) => frog.Module<CharactorInput>(State.GetInput)
+        .Supports(State.GetInput, update: m => m.GetJoystickValue)
+        .Reacts(State.Start, start: m => () => m.enableJoystick = true)
+        .Reacts(State.Move, start: m => () => m.enableJoystick = true)
+        .Supports(State.Die, start: m => () => m.enableJoystick = false)
+        .Supports(State.Win, start: m => () => m.enableJoystick = false)
+        .Supports(State.Lose, start: m => () => m.enableJoystick = false);
+
+    /// <summary>Walking, steered by the stick (when the frog has the controls): from the match start until death or the end.</summary>
+    public static void Move(FrogBuilder frog)
+    {
+        var move = frog.Module<CharactorMove>()
+            .Supports(State.Move, start: m => m.Move_Start)
+            .Reacts(State.Start, start: m => () => m.startDelayFinished = true)
+            .Reacts(State.Move, start: m => () => m.startDelayFinished = true)
+            .Supports(State.Die, start: m => () => m.canMove = false)
+            .Supports(State.Win, start: m => () => m.canMove = false)
+            .Supports(State.Lose, start: m => () => m.canMove = false)
+            .Component;
+        frog.Find<CharactorInput>()?.OnInputPosChange.AddTemplateListener(v => move.inputPos = v);
+    }
+
+    /// <summary>A bot's walking: its tasks' destinations, through the navigation agent on the frog's object; stopped on death or at the end.</summary>
+    public static void Navigator(FrogBuilder frog)
+    {
+        var navigator = frog.ModuleOnFrog<CharactorNavigator>()
+            .Supports(State.EnemySetDestination, start: m => m.Navigator_Start, stop: m => m.Navigator_Stop)
+            .Component;
+        var agent = navigator.gameObject.AddComponent<NavMeshAgent>();
+        agent.angularSpeed = 540f;
+        agent.acceleration = 20f;
+        agent.stoppingDistance = 0.2f;
+    }
+
+    /// <summary>Turning toward the stick's heading and toward what the frog eats; facing the camera at the end.</summary>
+    public static void Rotate(FrogBuilder frog)
+    {
+        var rotate = RotateStates(frog)
+            .Reacts(State.Start, start: m => () => m.canRotate = true)
+            .Reacts(State.Move, start: m => () => m.canRotate = true)
+            .Supports(State.Die, start: m => () => m.canRotate = false)
+            .Component;
+        frog.Find<CharactorInput>()?.OnInputPosChange.AddTemplateListener(v => rotate.inputPos = v);
+    }
+
+    /// <summary>A bot's turning: its navigation agent faces it where it walks, so this only turns it toward what it eats.</summary>
+    public static void BotRotate(FrogBuilder frog) => RotateStates(frog)
+        .Reacts(State.Collect, start: m => () => m.canRotate = true)
+        .Reacts(State.Collect_Done, start: m => () => m.canRotate = false);
+
+    /// <summary>A hop forward on a jump press with enough stamina.</summary>
+    public static void Jump(FrogBuilder frog) => frog.Module<CharactorJump>()
+        .Reacts(State.InputJump, start: m => m.InputJump_Start)
+        .Supports(State.Jump, start: m => m.Jump_Start)
+        .Supports(State.Jump_Stop);
+
+    /// <summary>The dash: from a jump press until its release or the end of stamina.</summary>
+    public static void FastMove(FrogBuilder frog) => frog.Module<CharactorFastMove>()
+        .Set(m => m.CanFastMove = true)
+        .Reacts(State.InputJump, start: m => m.InputJump_Start)
+        .Reacts(State.InputJumpStop, start: m => m.InputJump_Stop)
+        .Supports(State.FastMove, start: m => m.FastMove_Start, update: m => m.StaminaFastMove_Update, stop: m => m.FastMove_Stop)
+        .Supports(State.FastMove_Stop);
+
+    /// <summary>Stamina: refilled every second, changed by jumps and skills, refilled by eating.</summary>
+    public static void Stamina(FrogBuilder frog) => frog.Module<CharactorStamina>(State.StaminaAutoFill)
+        .Supports(State.StaminaAutoFill, update: m => m.StaminaAutoFill_Update)
+        .Reacts(State.StaminaChange, start: m => m.StaminaChange_Start)
+        .Reacts(State.Collect_Done, start: m => m.OnCollectDone);
+
+    /// <summary>The game camera following the player's frog.</summary>
+    public static void Camera(FrogBuilder frog) => frog.Module<CharactorCamera>(State.CameraFollow)
+        .Supports(State.CameraFollow, update: m => m.Follow_Update);
+
+    private static StateBindings<CharactorRotate> RotateStates(FrogBuilder frog) => frog.Module<CharactorRotate>(State.Rotate)
+        .Supports(State.Rotate, start: m => m.Rotate_Start, update: m => m.Rotate_Update)
+        .Reacts(State.Collect, start: m => m.RotateEat_Start)
+        .Reacts(State.Collect_Done, start: m => m.RotateEat_Stop)
+        .Supports(State.Win, start: m => m.OnEndGame)
+        .Supports(State.Lose, start: m => m.OnEndGame);
 }

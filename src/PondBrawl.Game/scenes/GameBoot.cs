@@ -7,6 +7,26 @@ public static class GameBoot
 {
     public static GameTemplates Start(GameHost host)
     {
+        var templates = Register(host, sandbox: false);
+        host.Scenes.LoadScene(SceneName.SplashScene.ToString());
+        return templates;
+    }
+
+    /// <summary>
+    /// The developer's sandbox: the profile is loaded and the game scene opens at once on a test island with the
+    /// player's frog and three wandering bots, without the match around them. For the whole run the game scene is
+    /// the sandbox (also when it is reached from the menu).
+    /// </summary>
+    public static GameTemplates StartSandbox(GameHost host)
+    {
+        var templates = Register(host, sandbox: true);
+        User.Instance.Load();
+        host.Scenes.LoadScene(SceneName.GameScene.ToString());
+        return templates;
+    }
+
+    private static GameTemplates Register(GameHost host, bool sandbox)
+    {
         Content.StartRuntime();
         var templates = new GameTemplates();
         UserSeams.Catalogue = new CatalogueUnlocks();
@@ -14,8 +34,9 @@ public static class GameBoot
         Resources.Register(SpriteManager.ResourcePath, ItemIcons.Table());
         host.Scenes.Register(SceneName.SplashScene.ToString(), _ => SplashSceneBuilder.Build());
         host.Scenes.Register(SceneName.MenuScene.ToString(), _ => MenuSceneBuilder.Build(templates));
-        host.Scenes.Register(SceneName.GameScene.ToString(), _ => GameSceneBuilder.Build(templates));
-        host.Scenes.LoadScene(SceneName.SplashScene.ToString());
+        host.Scenes.Register(SceneName.GameScene.ToString(), sandbox
+            ? _ => SandboxSceneBuilder.Build(templates)
+            : _ => GameSceneBuilder.Build(templates));
         return templates;
     }
 }

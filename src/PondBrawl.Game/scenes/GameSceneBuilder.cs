@@ -2,10 +2,13 @@ using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The match scene: for now the pond, the HUD root with the settings button, the joysticks, the popup layer.</summary>
+/// <summary>The match scene: for now the pond, the HUD, the joysticks, the theme decoration, the popup layer.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(GameTemplates templates)
+    public static void Build(GameTemplates templates) => Build(templates, null);
+
+    /// <summary>The match scene with <paramref name="playground"/> built in place of the pond (the developer's sandbox).</summary>
+    public static void Build(GameTemplates templates, Action<GameScene>? playground)
     {
         SceneParts.Registry(templates, templates.MatchContent());
 
@@ -19,29 +22,32 @@ public static class GameSceneBuilder
         camera.AddComponent<CameraShake>();
 
         var canvas = UiBuild.Canvas("Canvas", 0);
-        UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
-        UiBuild.Panel(canvas.transform, "Island", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(820f, 520f), 240f);
-        UiBuild.Label(canvas.transform, "Arena", "The arena is being dug...", 40f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(900f, 80f));
+        if (playground == null)
+        {
+            UiBuild.Image(UiBuild.Fill(canvas.transform, "Pond"), UiBuild.PondWater);
+            UiBuild.Panel(canvas.transform, "Island", UiBuild.Lily, UiBuild.Center, Vector2.Zero, new Vector2(820f, 520f), 240f);
+            UiBuild.Label(canvas.transform, "Arena", "The arena is being dug...", 40f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(900f, 80f));
+        }
 
         var hud = UiBuild.Fill(canvas.transform, "ui");
         game.ui = hud.gameObject;
-        game.btnSetting = UiBuild.Button(hud.transform, "btnSetting", "II", UiBuild.LilyDark, UiBuild.TopRight, new Vector2(-60f, -60f), new Vector2(84f, 84f), 36f);
-        GoldUIBuilder.Build(hud.transform, UiBuild.TopRight, new Vector2(-232f, -60f));
-        var frogUIs = UiBuild.Fill(hud.transform, "frogUIs");
-        game.frogUIs = frogUIs;
+        HudBuilder.Build(hud, game, templates.Shared);
         game.sceneOverlayCanvas = canvas.gameObject.GetComponent<Canvas>();
-        Joysticks(canvas.transform, game);
+        var jump = Joysticks(canvas.transform, game);
+        HudBuilder.StaminaBar(jump.pad!, templates.Shared.playerData);
+        game.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
         EffectsLayer.Build(templates);
+        playground?.Invoke(game);
         controllerObj.SetActive(true);
     }
 
     /// <summary>
     /// The joystick root with its two groups: the movement stick and the jump button, each on the half of the
-    /// screen the profile's setting gives it (true: the stick on the left).
+    /// screen the profile's setting gives it (true: the stick on the left). Returns the jump button.
     /// </summary>
-    private static void Joysticks(Transform canvas, GameScene game)
+    private static VirtualJoystick Joysticks(Transform canvas, GameScene game)
     {
         var root = UiBuild.Fill(canvas, "joystick");
         root.gameObject.AddComponent<CanvasGroup>();
@@ -56,6 +62,7 @@ public static class GameSceneBuilder
         jump.pad!.color = UiBuild.Cream;
         jump.knob!.color = UiBuild.Sun;
         jump.idleAlpha = 0.55f;
+        return jump;
     }
 
     private static VirtualJoystick Joystick(Transform root, string group, string name, string control, JoystickMode mode, JoystickSide side)

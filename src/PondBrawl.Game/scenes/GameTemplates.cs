@@ -13,6 +13,8 @@ public sealed class GameTemplates
         Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
+        FrogTag = HudTemplates.FrogTag();
+        ItemPointer = HudTemplates.ItemPointer();
     }
 
     public Template Loader { get; }
@@ -26,10 +28,19 @@ public sealed class GameTemplates
     public Template PlayerFrog { get; }
     public Template EnemyFrog { get; }
 
-    /// <summary>What the match scene emits: both frogs and every catalogue weapon.</summary>
+    /// <summary>The name tag over each frog.</summary>
+    public Template FrogTag { get; }
+
+    /// <summary>The pointer to a special food off screen.</summary>
+    public Template ItemPointer { get; }
+
+    /// <summary>What the match scene emits: both frogs, the HUD's markers and every catalogue weapon.</summary>
     public List<Content.Item> MatchContent()
     {
-        var items = new List<Content.Item> { new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs") };
+        var items = new List<Content.Item>
+        {
+            new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
+        };
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
         return items;
     }

@@ -1,8 +1,7 @@
-using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The loading screen: background, title, progress bar and text under a flash overlay.</summary>
+/// <summary>The loading screen: background and the title block (progress bar and text) under a flash overlay.</summary>
 public static class LoaderTemplate
 {
     public static Template Create() => new("UILoader", Build);
@@ -19,15 +18,9 @@ public static class LoaderTemplate
         loader.img_game_bg = UiBuild.Image(UiBuild.Fill(under.transform, "img_game_bg"), UiBuild.PondWater);
         loader.img_game_bg.gameObject.SetActive(false);
 
-        UiBuild.Label(under.transform, "Title", "PondBrawl", 96f, UiBuild.Sun, UiBuild.Center, new Vector2(0f, 120f), new Vector2(900f, 140f));
-        UiBuild.Label(under.transform, "Tagline", "Eat. Grow. Bonk.", 34f, UiBuild.Cream, UiBuild.Center, new Vector2(0f, 40f), new Vector2(900f, 60f));
-
-        UiBuild.Panel(under.transform, "BarBack", UiBuild.Shade, UiBuild.Bottom, new Vector2(0f, 150f), new Vector2(720f, 34f), 17f);
-        var bar = UiBuild.Panel(under.transform, "img_LoadingBar", UiBuild.Lily, UiBuild.Bottom, new Vector2(0f, 150f), new Vector2(712f, 26f), 13f);
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
-        loader.img_LoadingBar = bar;
-        loader.txt_LoadingPercent = UiBuild.Label(under.transform, "txt_LoadingPercent", "Loading...", 32f, UiBuild.Cream, UiBuild.Bottom, new Vector2(0f, 96f), new Vector2(720f, 50f));
+        var block = TitleBlock.Build(under.transform, "img_LoadingBar", "txt_LoadingPercent", "Loading...");
+        loader.img_LoadingBar = block.bar;
+        loader.txt_LoadingPercent = block.status;
 
         var next = UiBuild.Fill(root.transform, "btn_Next");
         var hit = UiBuild.Image(next, UiBuild.Clear);

@@ -2,7 +2,7 @@ using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>The main menu: title, play button, popup layer.</summary>
+/// <summary>The main menu: title, play button, theme decoration, popup layer.</summary>
 public static class MenuSceneBuilder
 {
     public static void Build(GameTemplates templates)
@@ -23,6 +23,7 @@ public static class MenuSceneBuilder
         UiBuild.Label(canvas.transform, "Hint", "Eat bugs, grow big, bonk the other frogs.", 30f, UiBuild.Cream, UiBuild.Center, new Vector2(0f, 60f), new Vector2(1000f, 50f));
         menu.btnPlay = UiBuild.Button(canvas.transform, "btnPlay", "PLAY", UiBuild.Berry, UiBuild.Center, new Vector2(0f, -90f), new Vector2(320f, 110f), 48f);
         GoldUIBuilder.Build(canvas.transform, UiBuild.TopLeft, new Vector2(150f, -52f));
+        menu.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
         EffectsLayer.Build(templates);

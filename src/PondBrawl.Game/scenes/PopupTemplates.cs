@@ -9,12 +9,12 @@ public static class PopupTemplates
     {
         yield return new Template("PopupLoading", BuildLoading);
         yield return new Template("PopupNotice", BuildNotice);
-        yield return new Template("PopupSetting", BuildSetting);
+        yield return new Template("PopupSetting", SettingTemplate.Build);
         foreach (var template in RewardPopupTemplates.All()) yield return template;
     }
 
     /// <summary>The common frame of a popup; returns the panel to fill.</summary>
-    internal static RectTransform Frame<T>(SceneObject root, PopupID id, Vector2 panelSize, out T popup) where T : Popup, new()
+    public static RectTransform Frame<T>(SceneObject root, PopupID id, Vector2 panelSize, out T popup) where T : Popup, new()
     {
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
@@ -33,7 +33,7 @@ public static class PopupTemplates
         return panel;
     }
 
-    internal static Button CloseButton(RectTransform panel) =>
+    private static Button CloseButton(RectTransform panel) =>
         UiBuild.Button(panel.transform, "btnClose", "OK", UiBuild.LilyDark, UiBuild.Bottom, new Vector2(0f, 64f), new Vector2(220f, 72f), 32f);
 
     private static void BuildLoading(SceneObject root)
@@ -50,15 +50,6 @@ public static class PopupTemplates
         var panel = Frame<PopupNotice>(root, PopupID.PopupNotice, new Vector2(560f, 340f), out var popup);
         popup.txtTitle = UiBuild.Label(panel.transform.Find("Band")!, "txtTitle", "NOTICE", 36f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(480f, 60f));
         popup.txtNotice = UiBuild.Label(panel.transform, "txtNotice", "", 30f, UiBuild.Ink, UiBuild.Center, new Vector2(0f, 10f), new Vector2(480f, 120f));
-        popup.btnClose = CloseButton(panel);
-    }
-
-    private static void BuildSetting(SceneObject root)
-    {
-        var panel = Frame<Popup>(root, PopupID.PopupSetting, new Vector2(600f, 420f), out var popup);
-        popup.isPause = true;
-        UiBuild.Label(panel.transform.Find("Band")!, "Title", "SETTINGS", 36f, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(480f, 60f));
-        UiBuild.Label(panel.transform, "Hint", "The match is paused.", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(0f, 20f), new Vector2(520f, 80f));
         popup.btnClose = CloseButton(panel);
     }
 }

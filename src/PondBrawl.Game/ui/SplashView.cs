@@ -1,6 +1,6 @@
 using PondBrawl.Engine;
 
-/// <summary>Shows the boot's progress on the splash screen.</summary>
+/// <summary>Shows the boot's progress on the splash screen, after the frame's routines, so a step named in a frame is drawn in it.</summary>
 public sealed class SplashView : Component
 {
     public SplashScene? splash;
@@ -9,7 +9,7 @@ public sealed class SplashView : Component
 
     private string shown = "";
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (splash == null) return;
         if (bar != null) bar.fillAmount = MathUtil.Lerp(bar.fillAmount, splash.bootProgress, Time.unscaledDeltaTime * 6f);

@@ -174,4 +174,44 @@ public class HitTestTests
         button.interactable = false;
         Assert.Equal(button.disabledColor, Drawn());
     }
+
+    [Fact]
+    public void Under_the_pointer_a_button_is_drawn_lighter_and_larger_and_pressed_darker_and_smaller()
+    {
+        using var t = new TestHost();
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button(canvas.transform, "A", Vector2.Zero, ButtonSize);
+        UiKit.Panel(button.transform, "Badge", Vector2.Zero, new Vector2(100f, 40f));
+        (UiDrawCommand face, UiDrawCommand badge) Drawn()
+        {
+            var list = t.Host.UI.BuildDrawList();
+            return (list[0], list[1]);
+        }
+        t.Host.Input.RawPointer = new Vector2(10f, 10f);
+        t.Frames(1);
+        var rest = Drawn();
+
+        UiKit.MoveTo(t.Host, Middle);
+        t.Frames(10);
+        var hovered = Drawn();
+        UiKit.PressAt(t.Host, Middle);
+        t.Frames(10);
+        var pressed = Drawn();
+
+        Assert.Equal((ButtonState.Normal, ButtonState.Highlighted, ButtonState.Pressed), (rest.face.buttonState, hovered.face.buttonState, pressed.face.buttonState));
+        Assert.True(hovered.face.color.r > rest.face.color.r + 20, $"hovered {hovered.face.color.r}, at rest {rest.face.color.r}");
+        Assert.True(pressed.face.color.r < rest.face.color.r, $"pressed {pressed.face.color.r}, at rest {rest.face.color.r}");
+        foreach (var (look, scale) in new[] { (hovered, button.highlightedScale), (pressed, button.pressedScale) })
+        {
+            // the button and what sits on it grow or shrink about the button's middle
+            Assert.Equal(rest.face.rect.width * scale, look.face.rect.width, 2);
+            Assert.Equal(rest.badge.rect.width * scale, look.badge.rect.width, 2);
+            Assert.Equal(rest.face.rect.center, look.face.rect.center);
+        }
+        Assert.Equal(Rect.MinMax(540f, 310f, 740f, 410f), button.GetComponent<RectTransform>()!.ScreenRect);
+
+        button.gameObject.SetActive(false);
+        button.gameObject.SetActive(true);
+        Assert.Equal(1f, button.visualScale);
+    }
 }

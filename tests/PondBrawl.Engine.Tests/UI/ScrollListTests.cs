@@ -159,6 +159,25 @@ public class ScrollListTests
         f.AssertCellsMatchTheirIndices();
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, true)] // still for part of the last tenth of a second: glides on what moved in it
+    [InlineData(6, false)] // still for the last tenth of a second
+    [InlineData(30, false)]
+    public void A_drag_held_still_before_release_does_not_glide(int stillFrames, bool glides)
+    {
+        using var f = new Fixture(1000);
+        UiKit.PressAt(f.T.Host, new Vector2(640f, 360f));
+        for (int i = 1; i <= 5; i++) UiKit.MoveTo(f.T.Host, new Vector2(640f, 360f - 30f * i));
+        f.T.Frames(stillFrames);
+        Assert.Equal(150f, f.List.scrollPosition, 3);
+        UiKit.ReleaseAt(f.T.Host, new Vector2(640f, 210f));
+
+        f.T.Frames(30);
+
+        Assert.Equal(glides, f.List.scrollPosition > 150.01f);
+    }
+
     [Fact]
     public void A_cell_in_view_is_clicked_and_one_scrolled_out_is_clipped()
     {

@@ -52,6 +52,11 @@ public class TextFieldTests
     [InlineData(5, "abcdefgh", 0, "abcde")] // the limit stops typing
     [InlineData(5, "abcdefgh", 1, "abcd")]
     [InlineData(0, "a\tb\u0001c", 0, "abc")] // control characters are not typed
+    [InlineData(3, "a\U0001F600b\U0001F600", 0, "a\U0001F600b")] // the limit counts an emoji as one
+    [InlineData(2, "e\u0301e\u0301e\u0301", 0, "e\u0301e\u0301")] // and a letter with its mark as one
+    [InlineData(2, "x\U0001F468\u200D\U0001F469\u200D\U0001F467", 0, "x\U0001F468\u200D\U0001F469\u200D\U0001F467")]
+    [InlineData(0, "a\U0001F468\u200D\U0001F469\u200D\U0001F467", 1, "a")] // backspace removes a whole element
+    [InlineData(0, "ae\u0301", 1, "a")]
     public void Typing_adds_characters_up_to_the_limit_and_backspace_removes_the_last(int limit, string typed, int backspaces, string expected)
     {
         using var f = new Fixture(limit);
@@ -64,6 +69,14 @@ public class TextFieldTests
         Assert.Equal(expected.Length == 0, f.Placeholder.enabled);
         if (expected.Length > 0) Assert.Equal(expected, f.Changes[^1]);
         Assert.True(f.Field.isFocused);
+    }
+
+    [Fact]
+    public void Text_set_from_code_is_cut_to_the_limit_on_whole_elements()
+    {
+        using var f = new Fixture(limit: 3);
+        f.Field.text = "a\U0001F600e\u0301zz";
+        Assert.Equal("a\U0001F600e\u0301", f.Field.text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ostrel.GameCore;
+using PondBrawl.Engine;
 using State = BaseCharactor.State;
 
 namespace PondBrawl.Game.Tests.Character;
@@ -220,7 +221,7 @@ public class FrogAssemblyTests
     }
 
     [Fact]
-    public void Both_templates_are_the_root_with_its_modules_on_child_objects()
+    public void Both_templates_are_the_root_with_its_body_and_its_modules_in_dispatch_order()
     {
         using var host = new FrogHost();
         var player = host.player.GetComponent<MainCharactor>()!;
@@ -231,11 +232,20 @@ public class FrogAssemblyTests
         Assert.Same(host.shared.playerData, player.data);
         Assert.Null(enemy.data);
         Assert.Same(host.shared.charactorList, enemy.charactorList);
+        Assert.Equal(
+            new[] { typeof(CharactorInfo), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorCamera) },
+            player.subMachines.Select(m => m.GetType()));
+        Assert.Equal(
+            new[] { typeof(CharactorInfo), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina) },
+            enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>
         {
-            var info = Assert.IsType<CharactorInfo>(Assert.Single(root.subMachines));
-            Assert.Same(root.transform, info.transform.parent);
+            Assert.NotNull(root.GetComponent<Rigidbody>());
+            var info = Assert.IsType<CharactorInfo>(root.subMachines[0]);
             Assert.Equal(State.MainLoop, info.initState);
+            // the navigator drives the agent on the frog's own object; every other module has a child object
+            foreach (var m in root.subMachines) Assert.Same(root.transform, m is CharactorNavigator ? m.transform : m.transform.parent);
         });
+        Assert.NotNull(enemy.GetComponent<NavMeshAgent>());
     }
 }

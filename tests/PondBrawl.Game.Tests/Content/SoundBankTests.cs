@@ -59,6 +59,27 @@ public class SoundBankTests
         Assert.Equal(SoundBank.SoundNames.Concat(SoundBank.MusicNames).Order(), AudioOutput.Backend.PlayCounts.Keys.Order());
     }
 
+    [Fact]
+    public void Until_the_bank_is_taken_nothing_plays_and_a_track_asked_for_meanwhile_starts_when_it_comes()
+    {
+        using var host = new Core.CoreHost();
+        User.Instance.Load();
+        var assistant = new SceneObject("AudioAssistant").AddComponent<AudioAssistant>();
+        assistant.Init();
+        host.Frames(1);
+
+        Assert.Equal(0f, AudioAssistant.PlaySound("Coin"));
+        Assert.Equal(0f, assistant.PlayMusic("GamePlay1"));
+        host.Seconds(0.5f);
+        Assert.Empty(AudioOutput.Backend.PlayCounts);
+
+        SoundBank.Load(assistant);
+        host.Seconds(0.5f);
+        Assert.Same(SoundBank.Clips["GamePlay1"], assistant.musicSource!.clip);
+        Assert.True(assistant.musicSource.isPlaying);
+        Assert.True(AudioAssistant.PlaySound("Coin") > 0f);
+    }
+
     private static float Peak(AudioClip clip)
     {
         float peak = 0f;

@@ -198,7 +198,7 @@ public class CountryLookupTests
         host.Flags.GetMyCountryFlag(null);
         Assert.True(host.StepUntil(() => User.Instance.CountryCode.Length > 0));
 
-        var saved = NrbfCodec.Deserialize<global::UserData>(File.ReadAllBytes(host.PathOf(User.UserDataPath)));
+        var saved = NrbfCodec.Deserialize<global::UserData>(host.SavedBytes(User.UserDataPath));
         Assert.Equal("vn", saved.countryCode);
     }
 }

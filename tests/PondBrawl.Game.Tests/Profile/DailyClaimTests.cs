@@ -1,3 +1,5 @@
+using PondBrawl.Engine;
+
 namespace PondBrawl.Game.Tests.Profile;
 
 /// <summary>
@@ -22,7 +24,7 @@ public class DailyClaimTests
     }
 
     private static global::UserData SavedProfile(ServicesHost host) =>
-        NrbfCodec.Deserialize<global::UserData>(File.ReadAllBytes(host.PathOf(User.UserDataPath)));
+        NrbfCodec.Deserialize<global::UserData>(host.SavedBytes(User.UserDataPath));
 
     private static int SavesOf(ServicesHost host, string file) =>
         host.Lines.Count(l => l.line == "Saving " + DataPersistent.FullPath(file, true) + " success!");
@@ -37,6 +39,9 @@ public class DailyClaimTests
 
         Assert.True(host.Daily.PayAndClaim(host.Daily.datas[0]));
 
+        // on disk before the daily record is even queued, so that record can never land without it
+        var onDisk = NrbfCodec.Deserialize<global::UserData>(File.ReadAllBytes(host.PathOf(User.UserDataPath)));
+        Assert.Equal((gold + 100, NextMorning.Ticks), (onDisk.items[ItemID.Gold], onDisk.dailyClaimTime));
         Assert.Equal(profileSaves + 1, SavesOf(host, User.UserDataPath));
         var saved = SavedProfile(host);
         Assert.Equal(gold + 100, saved.items[ItemID.Gold]);
@@ -70,12 +75,13 @@ public class DailyClaimTests
     {
         using var host = Player(FirstLaunch);
         host.Now = NextMorning;
-        byte[] dailyBefore = File.ReadAllBytes(host.PathOf(DailyRewardManager.FilePath));
-        byte[] timersBefore = File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath));
+        byte[] dailyBefore = host.SavedBytes(DailyRewardManager.FilePath);
+        byte[] timersBefore = host.SavedBytes(TimeSchedule.FilePath);
         int gold = User.Instance.Item[ItemID.Gold];
         host.Daily.PayAndClaim(host.Daily.datas[0]);
 
         // the game ended before the later writes reached the disk
+        SaveWriter.Flush();
         if (dailyLost) File.WriteAllBytes(host.PathOf(DailyRewardManager.FilePath), dailyBefore);
         if (timerLost) File.WriteAllBytes(host.PathOf(TimeSchedule.FilePath), timersBefore);
         using var next = host.Restart(NextMorning.AddMinutes(1));
@@ -87,7 +93,7 @@ public class DailyClaimTests
         Assert.False(next.Daily.HasAchievedReward());
         Assert.False(next.Daily.PayAndClaim(next.Daily.datas[0]));
         Assert.False(next.Daily.PayAndClaim(next.Daily.datas[1]));
-        var timers = NrbfCodec.Deserialize<List<ScheduleTask>>(File.ReadAllBytes(next.PathOf(TimeSchedule.FilePath)));
+        var timers = NrbfCodec.Deserialize<List<ScheduleTask>>(next.SavedBytes(TimeSchedule.FilePath));
         Assert.Equal(NextMorning.Ticks, timers.Single(t => t.id == ScheduleID.DailyReward).startTime);
 
         // the next day comes at the next midnight, as after an uninterrupted claim
@@ -102,16 +108,16 @@ public class DailyClaimTests
         using var host = Player(FirstLaunch);
         host.Now = NextMorning;
         host.Daily.PayAndClaim(host.Daily.datas[0]);
-        byte[] daily = File.ReadAllBytes(host.PathOf(DailyRewardManager.FilePath));
-        byte[] timers = File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath));
+        byte[] daily = host.SavedBytes(DailyRewardManager.FilePath);
+        byte[] timers = host.SavedBytes(TimeSchedule.FilePath);
 
         using var next = host.Restart(NextMorning.AddHours(2));
         next.Daily.datas = Table();
         next.Boot();
 
         Assert.Equal(1, next.Daily.Day);
-        Assert.Equal(daily, File.ReadAllBytes(next.PathOf(DailyRewardManager.FilePath)));
-        Assert.Equal(timers, File.ReadAllBytes(next.PathOf(TimeSchedule.FilePath)));
+        Assert.Equal(daily, next.SavedBytes(DailyRewardManager.FilePath));
+        Assert.Equal(timers, next.SavedBytes(TimeSchedule.FilePath));
         Assert.DoesNotContain(next.Lines, l => l.line.Contains("not marked claimed"));
     }
 

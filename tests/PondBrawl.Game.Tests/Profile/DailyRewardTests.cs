@@ -15,7 +15,7 @@ public class DailyRewardTests
     }
 
     private static DailyRewardPersistentData SavedRecord(ServicesHost host) =>
-        NrbfCodec.Deserialize<DailyRewardPersistentData>(File.ReadAllBytes(host.PathOf(DailyRewardManager.FilePath)));
+        NrbfCodec.Deserialize<DailyRewardPersistentData>(host.SavedBytes(DailyRewardManager.FilePath));
 
     private static DateTime NextMidnight(DateTime t) => t.Date.AddDays(1);
 
@@ -81,7 +81,7 @@ public class DailyRewardTests
         Assert.Equal((1, 0), (SavedRecord(host).Day, SavedRecord(host).ClaimAdsDay));
         Assert.False(host.Daily.IsFinished());
         Assert.Equal("01:00:00", host.Daily.GetRemainTime());
-        var saved = NrbfCodec.Deserialize<List<ScheduleTask>>(File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath)));
+        var saved = NrbfCodec.Deserialize<List<ScheduleTask>>(host.SavedBytes(TimeSchedule.FilePath));
         Assert.Equal(host.Now.Ticks, saved.Single(t => t.id == ScheduleID.DailyReward).startTime);
 
         // Claimed at 23:00, claimable again from midnight.

@@ -105,6 +105,7 @@ public class DamagedProfileTests
         using var host = new ProfileHost();
         File.WriteAllBytes(host.ProfilePath, new byte[] { 1, 2, 3 });
         host.LoadUser();
+        SaveWriter.Flush();
         File.WriteAllBytes(host.ProfilePath, new byte[] { 4, 5, 6 });
 
         host.LoadUser();

@@ -31,7 +31,14 @@ public sealed class ProfileHost : IDisposable
         return user;
     }
 
-    public global::UserData SavedProfile() => NrbfCodec.Deserialize<global::UserData>(File.ReadAllBytes(ProfilePath));
+    /// <summary>The profile file as it is once every save queued so far has been written.</summary>
+    public byte[] SavedBytes()
+    {
+        SaveWriter.Flush();
+        return File.ReadAllBytes(ProfilePath);
+    }
+
+    public global::UserData SavedProfile() => NrbfCodec.Deserialize<global::UserData>(SavedBytes());
 
     public string[] KeptAside() => Directory.GetFiles(DataDir, User.UserDataPath + DataPersistent.UnreadableSuffix + "*");
 

@@ -11,12 +11,12 @@ public class SafeSaveTests
         using var host = new ProfileHost();
         var user = host.LoadUser();
         user.Item[ItemID.Gold] = 300;
-        byte[] before = File.ReadAllBytes(host.ProfilePath);
+        byte[] before = host.SavedBytes();
         Directory.CreateDirectory(host.ProfilePath + DataPersistent.TempSuffix);
 
         user.Item[ItemID.Gold] = 450;
 
-        Assert.Equal(before, File.ReadAllBytes(host.ProfilePath));
+        Assert.Equal(before, host.SavedBytes());
         Assert.Equal(450, user.Item[ItemID.Gold]);
         Assert.Contains(host.Lines, l => l.level == LogLevel.Error && l.line.StartsWith("Saving " + DataPersistent.FullPath(User.UserDataPath, true) + " failed", StringComparison.Ordinal));
 
@@ -35,12 +35,56 @@ public class SafeSaveTests
 
         var user = host.LoadUser();
         user.Item[ItemID.Gold] = 10;
+        SaveWriter.Flush();
         user.JoystickPos = false;
+        SaveWriter.Flush();
 
         Assert.Equal(10, user.Item[ItemID.Gold]);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(host.ProfilePath, "keep.txt")));
         Assert.False(File.Exists(host.ProfilePath + DataPersistent.TempSuffix));
-        Assert.True(host.Lines.Count(l => l.level == LogLevel.Error && l.line.Contains("failed", StringComparison.Ordinal)) >= 3);
+        // every save failed, and the failure is logged once, not at every save
+        Assert.Single(host.Lines, l => l.level == LogLevel.Error && l.line.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_profile_too_large_to_read_back_is_refused_and_the_next_start_loads_the_old_one()
+    {
+        using var host = new ProfileHost();
+        var user = host.LoadUser();
+        user.Item[ItemID.Gold] = 300;
+        byte[] before = host.SavedBytes();
+
+        user.CountryCode = new string('x', NrbfLimits.MaxFileBytes);
+        user.Item[ItemID.Gold] = 301;
+
+        Assert.Equal(before, host.SavedBytes());
+        Assert.Equal(301, user.Item[ItemID.Gold]);
+        Assert.Equal(2, host.Lines.Count(l => l.level == LogLevel.Error
+            && l.line.StartsWith("Saving " + DataPersistent.FullPath(User.UserDataPath, true) + " refused, the previous file is kept: ", StringComparison.Ordinal)));
+
+        var restarted = new User();
+        restarted.Load();
+
+        Assert.Equal((300, ""), (restarted.Item[ItemID.Gold], restarted.CountryCode));
+        Assert.Empty(host.KeptAside());
+    }
+
+    [Fact]
+    public void A_record_with_more_items_than_a_file_may_hold_is_refused_and_the_old_file_kept()
+    {
+        using var host = new ProfileHost();
+        string path = Path.Combine(host.DataDir, "Numbers");
+        DataPersistent.SaveData("Numbers", new List<int> { 1, 2, 3 }, true);
+        SaveWriter.Flush();
+        byte[] before = File.ReadAllBytes(path);
+
+        // small enough in bytes, so only reading it back shows that it could never be loaded
+        DataPersistent.SaveData("Numbers", Enumerable.Range(0, NrbfLimits.MaxItems + 1).ToList(), true);
+        SaveWriter.Flush();
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Contains(host.Lines, l => l.level == LogLevel.Error
+            && l.line.StartsWith("Saving " + DataPersistent.FullPath("Numbers", true) + " refused, the previous file is kept: ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -59,6 +59,13 @@ public sealed class ServicesHost : IDisposable
 
     public string PathOf(string file) => Path.Combine(DataDir, file);
 
+    /// <summary>The file as it is once every save queued so far has been written.</summary>
+    public byte[] SavedBytes(string file)
+    {
+        SaveWriter.Flush();
+        return File.ReadAllBytes(PathOf(file));
+    }
+
     /// <summary>Steps frames, sleeping a little between them, until done or the real-time limit passes.</summary>
     public bool StepUntil(Func<bool> done, double realSeconds = 10)
     {

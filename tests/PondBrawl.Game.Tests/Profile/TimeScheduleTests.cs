@@ -85,7 +85,7 @@ public class TimeScheduleTests
     {
         using var host = HostWith(Hourly());
         var task = host.Schedule.GetScheduleTask(ScheduleID.Lucky_Spin_Free)!;
-        byte[] saved = File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath));
+        byte[] saved = host.SavedBytes(TimeSchedule.FilePath);
         host.Now = Start.AddMinutes(50);
         Assert.Equal(600.0, task.remainSeconds);
 
@@ -102,7 +102,7 @@ public class TimeScheduleTests
         host.Now = Start.AddHours(1);
         Assert.True(task.IsFinished());
         Assert.Equal(Start.Ticks, task.startTime);
-        Assert.Equal(saved, File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath)));
+        Assert.Equal(saved, host.SavedBytes(TimeSchedule.FilePath));
     }
 
     [Fact]
@@ -131,6 +131,7 @@ public class TimeScheduleTests
     {
         using var first = HostWith(Hourly());
         var broken = new List<ScheduleTask> { new() { id = ScheduleID.Lucky_Spin_Free, startTime = startTime, usedPeriodCount = 3 } };
+        SaveWriter.Flush();
         File.WriteAllBytes(first.PathOf(TimeSchedule.FilePath), NrbfCodec.Serialize(broken));
 
         using var next = first.Restart(Start.AddMinutes(10));
@@ -194,7 +195,7 @@ public class TimeScheduleTests
     public void Timers_survive_a_restart_and_only_new_definitions_get_a_timer_started_then()
     {
         using var first = HostWith(Hourly());
-        Assert.True(File.Exists(first.PathOf(TimeSchedule.FilePath)));
+        Assert.NotEmpty(first.SavedBytes(TimeSchedule.FilePath));
         first.Now = Start.AddMinutes(30);
 
         using var next = first.Restart(Start.AddMinutes(45));
@@ -239,7 +240,7 @@ public class TimeScheduleTests
     }
 
     private static List<ScheduleTask> Saved(ServicesHost host) =>
-        NrbfCodec.Deserialize<List<ScheduleTask>>(File.ReadAllBytes(host.PathOf(TimeSchedule.FilePath)));
+        NrbfCodec.Deserialize<List<ScheduleTask>>(host.SavedBytes(TimeSchedule.FilePath));
 
     private static ScheduleTask SavedTask(ServicesHost host) => Saved(host).Single();
 }

@@ -71,6 +71,7 @@ public class BootFlowTests
     {
         using var t = new BootHost();
         t.Run(0.5f);
+        SaveWriter.Flush();
         Assert.True(File.Exists(Path.Combine(t.DataDir, "UserDataPath")));
         Assert.NotNull(AudioAssistant.main);
         Assert.NotNull(FlagManager.Instance);

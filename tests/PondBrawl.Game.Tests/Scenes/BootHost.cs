@@ -52,6 +52,7 @@ public sealed class BootHost : IDisposable
         using var first = new BootHost();
         first.RunUntilScene("GameScene");
         User.Instance.TutCompleted = true;
+        SaveWriter.Flush();
         string copy = first.DataDir + "-next";
         CopyDirectory(first.DataDir, copy);
         return copy;

@@ -39,6 +39,30 @@ public class LoaderTests
     }
 
     [Fact]
+    public void The_screen_reads_Loading_100_percent_over_a_full_bar_for_a_moment_before_it_fades()
+    {
+        using var t = InMenu();
+        var loader = Loader.GetInstance();
+        loader.LoadScene(SceneName.MenuScene.ToString(), true, null);
+
+        int fullFrames = 0;
+        while (loader.gameObject.activeSelf && fullFrames < 600)
+        {
+            t.Host.Step(BootHost.Frame);
+            if (loader.gr_under!.alpha < 1f) break;
+            if (loader.txt_LoadingPercent!.text == "Loading 100%")
+            {
+                Assert.Equal(1f, loader.img_LoadingBar!.fillAmount);
+                fullFrames++;
+            }
+        }
+
+        Assert.InRange(fullFrames * BootHost.Frame, Loader.FullHoldSeconds - BootHost.Frame, Loader.FullHoldSeconds + 2 * BootHost.Frame);
+        Assert.Equal("MenuScene", t.SceneName);
+        Assert.Equal("Loading 100%", loader.txt_LoadingPercent!.text);
+    }
+
+    [Fact]
     public void Manual_mode_waits_at_ninety_percent_until_continue_then_runs_the_done_action()
     {
         using var t = InMenu();

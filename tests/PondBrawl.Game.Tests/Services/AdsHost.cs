@@ -105,7 +105,11 @@ public sealed class AdsHost : IDisposable
     public List<string> Names(string kind = AnalyticsSink.AnalyticsKind) =>
         AnalyticsFile().Where(e => e.GetProperty("kind").GetString() == kind).Select(e => e.GetProperty("name").GetString()!).ToList();
 
-    public UserData SavedProfile() => NrbfCodec.Deserialize<UserData>(File.ReadAllBytes(Path.Combine(DataDir, User.UserDataPath)));
+    public UserData SavedProfile()
+    {
+        SaveWriter.Flush();
+        return NrbfCodec.Deserialize<UserData>(File.ReadAllBytes(Path.Combine(DataDir, User.UserDataPath)));
+    }
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using PondBrawl.Engine;
 using Velo.Core;
 
 namespace PondBrawl.Game.Tests.UI;
@@ -55,6 +56,7 @@ public class KilledDuringClaimTests
         using var next = t.Restart(NextMorning.AddMinutes(1));
 
         Assert.Equal(before + paid, RewardHost.Gold);
+        SaveWriter.Flush();
         var saved = NrbfCodec.Deserialize<global::UserData>(File.ReadAllBytes(Path.Combine(next.DataDir, User.UserDataPath)));
         Assert.Equal(before + paid, saved.items[ItemID.Gold]);
         Assert.Equal(before + paid, RewardHost.CounterShows);

@@ -1,0 +1,345 @@
+using System.Numerics;
+
+namespace PondBrawl.Engine;
+
+/// <summary>
+/// Shortest paths on one mesh: an A* that moves across the triangles carrying the funnel with it. A search node
+/// is an interval of a triangle edge seen from a root, the start or a corner the path bends around; pushing it
+/// through the triangle beyond gives the parts of the far edges the root still sees, and, where the interval ends
+/// at a corner, the parts only that corner sees. Each node's key is its root's distance plus the straight-line
+/// distance from the root through the interval to the goal, so the first goal taken from the queue is the
+/// shortest path, whose corners are the roots. Buffers are sized to the mesh and grow only for a larger search.
+/// </summary>
+internal sealed class NavMeshPathfinder
+{
+    private const float Slack = 1e-5f;
+
+    private readonly NavMeshData mesh;
+
+    private Vector2[] root;
+    private int[] rootVertex;
+    private float[] cost;
+    private Vector2[] left;
+    private Vector2[] right;
+    private int[] enters;
+    private int[] across;
+    private int[] parent;
+    private int nodeCount;
+
+    private int[] heapNode;
+    private float[] heapKey;
+    private int heapCount;
+
+    private readonly float[] bestCost;
+    private readonly int[] bestStamp;
+    private readonly float[] turnCost;
+    private readonly int[] turnStamp;
+    private int stamp;
+
+    private Vector2 goal;
+
+    public NavMeshPathfinder(NavMeshData mesh)
+    {
+        this.mesh = mesh;
+        int capacity = Math.Max(64, mesh.triangleCount * 16);
+        root = new Vector2[capacity];
+        rootVertex = new int[capacity];
+        cost = new float[capacity];
+        left = new Vector2[capacity];
+        right = new Vector2[capacity];
+        enters = new int[capacity];
+        across = new int[capacity];
+        parent = new int[capacity];
+        heapNode = new int[capacity];
+        heapKey = new float[capacity];
+        bestCost = new float[mesh.vertices.Length];
+        bestStamp = new int[mesh.vertices.Length];
+        turnCost = new float[mesh.triangleCount * 3];
+        turnStamp = new int[mesh.triangleCount * 3];
+    }
+
+    /// <summary>
+    /// Writes the corners from <paramref name="start"/> in triangle <paramref name="from"/> to
+    /// <paramref name="target"/>; false when the search runs out before reaching it.
+    /// </summary>
+    public bool FindPath(int from, Vector2 start, Vector2 target, NavMeshPath path)
+    {
+        path.ClearCorners();
+        goal = target;
+        if (HoldsGoal(from))
+        {
+            path.AddCorner(start);
+            path.AddCorner(target);
+            return true;
+        }
+
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(bestStamp);
+            Array.Clear(turnStamp);
+            stamp = 1;
+        }
+        nodeCount = 0;
+        heapCount = 0;
+        for (int k = 0; k < 3; k++) Successor(-1, start, -1, 0f, from, k, mesh.Corner(from, k), mesh.Corner(from, (k + 1) % 3));
+
+        while (heapCount > 0)
+        {
+            int node = Pop();
+            if (enters[node] < 0)
+            {
+                WritePath(node, start, path);
+                return true;
+            }
+            int v = rootVertex[node];
+            if (v >= 0 && cost[node] > bestCost[v] + Slack) continue;
+            Expand(node);
+        }
+        return false;
+    }
+
+    private bool HoldsGoal(int t) => NavGeometry.Contains(mesh.Corner(t, 0), mesh.Corner(t, 1), mesh.Corner(t, 2), goal);
+
+    /// <summary>Pushes the node's interval through the triangle it enters.</summary>
+    private void Expand(int node)
+    {
+        int q = enters[node], j = across[node];
+        int kLeft = (j + 1) % 3, kRight = (j + 2) % 3;
+        // entering q through its edge j: corner j + 1 is on the left, corner j on the right, corner j + 2 ahead
+        Vector2 eL = mesh.Corner(q, kLeft), eR = mesh.Corner(q, j), v = mesh.Corner(q, kRight);
+        Vector2 r = root[node], a = left[node], b = right[node];
+        float g = cost[node];
+        int rv = rootVertex[node];
+
+        bool seesAll = OnSegment(r, eL, eR);
+        if (HoldsGoal(q))
+        {
+            PushGoal(node, r, a, b, g, seesAll);
+            return;
+        }
+        if (seesAll)
+        {
+            // the root lies on the way in, so it sees the whole triangle
+            Successor(node, r, rv, g, q, kLeft, eL, v);
+            Successor(node, r, rv, g, q, kRight, v, eR);
+            return;
+        }
+
+        bool leftRayOnLeftEdge = Orient(r, a, v) < 0f;
+        bool rightRayOnLeftEdge = !(Orient(r, b, v) > 0f);
+        Vector2 pa = leftRayOnLeftEdge ? Hit(r, a, eL, v, v) : Hit(r, a, v, eR, v);
+        Vector2 pb = rightRayOnLeftEdge ? Hit(r, b, eL, v, v) : Hit(r, b, v, eR, v);
+
+        if (leftRayOnLeftEdge && !rightRayOnLeftEdge)
+        {
+            Successor(node, r, rv, g, q, kLeft, pa, v);
+            Successor(node, r, rv, g, q, kRight, v, pb);
+        }
+        else if (leftRayOnLeftEdge)
+        {
+            Successor(node, r, rv, g, q, kLeft, pa, pb);
+        }
+        else if (!rightRayOnLeftEdge)
+        {
+            Successor(node, r, rv, g, q, kRight, pa, pb);
+        }
+
+        int iL = mesh.indices[q * 3 + kLeft];
+        if (Same(a, eL) && mesh.reflex[iL] && Improves(iL, q, kLeft, g + Vector2.Distance(r, eL), out float gl))
+        {
+            // round the left corner: what lies left of the left ray is seen from it
+            if (leftRayOnLeftEdge)
+            {
+                Successor(node, eL, iL, gl, q, kLeft, eL, pa);
+            }
+            else
+            {
+                Successor(node, eL, iL, gl, q, kLeft, eL, v);
+                Successor(node, eL, iL, gl, q, kRight, v, pa);
+            }
+        }
+        int iR = mesh.indices[q * 3 + j];
+        if (Same(b, eR) && mesh.reflex[iR] && Improves(iR, q, j, g + Vector2.Distance(r, eR), out float gr))
+        {
+            if (!rightRayOnLeftEdge)
+            {
+                Successor(node, eR, iR, gr, q, kRight, pb, eR);
+            }
+            else
+            {
+                Successor(node, eR, iR, gr, q, kRight, v, eR);
+                Successor(node, eR, iR, gr, q, kLeft, pb, v);
+            }
+        }
+    }
+
+    /// <summary>Adds the interval [<paramref name="a"/>, <paramref name="b"/>] (left to right) on edge k of triangle t, heading out of t.</summary>
+    private void Successor(int from, Vector2 r, int rv, float g, int t, int k, Vector2 a, Vector2 b)
+    {
+        int next = mesh.neighbours[t * 3 + k];
+        if (next < 0) return;
+        bool rootOnIt = OnSegment(r, a, b) || OnSegment(r, mesh.Corner(t, k), mesh.Corner(t, (k + 1) % 3));
+        // an empty interval leads nowhere; a thin one may still end at a corner the path must round
+        if (!rootOnIt && Same(a, b)) return;
+        int j = 0;
+        while (j < 2 && mesh.neighbours[next * 3 + j] != t) j++;
+
+        int node = NewNode();
+        root[node] = r;
+        rootVertex[node] = rv;
+        cost[node] = g;
+        left[node] = a;
+        right[node] = b;
+        enters[node] = next;
+        across[node] = j;
+        parent[node] = from;
+        Push(node, g + (rootOnIt ? Vector2.Distance(r, goal) : Estimate(r, a, b)));
+    }
+
+    /// <summary>The goal's triangle is next: reach it straight from the root, or round an end of the interval.</summary>
+    private void PushGoal(int from, Vector2 r, Vector2 a, Vector2 b, float g, bool seesAll)
+    {
+        int node = NewNode();
+        enters[node] = -1;
+        parent[node] = from;
+        rootVertex[node] = -1;
+        if (seesAll || (Orient(r, a, goal) <= Slack && Orient(r, b, goal) >= -Slack))
+        {
+            root[node] = r;
+            cost[node] = g + Vector2.Distance(r, goal);
+        }
+        else
+        {
+            Vector2 turn = Orient(r, a, goal) > 0f ? a : b;
+            root[node] = turn;
+            cost[node] = g + Vector2.Distance(r, turn) + Vector2.Distance(turn, goal);
+        }
+        Push(node, cost[node]);
+    }
+
+    /// <summary>Shortest length from <paramref name="r"/> through [a, b] to the goal, ignoring everything else.</summary>
+    private float Estimate(Vector2 r, Vector2 a, Vector2 b)
+    {
+        Vector2 d = b - a;
+        float len2 = d.LengthSquared();
+        Vector2 t = goal;
+        float sideRoot = NavGeometry.Cross(d, r - a), sideGoal = NavGeometry.Cross(d, goal - a);
+        // a goal on the root's side is reflected: the path has to cross the interval and come back
+        if (sideRoot * sideGoal > 0f) t = goal - 2f * (sideGoal / len2) * new Vector2(-d.Y, d.X);
+        Vector2 rt = t - r;
+        float denom = NavGeometry.Cross(rt, d);
+        if (MathF.Abs(denom) > 1e-12f)
+        {
+            float u = NavGeometry.Cross(a - r, rt) / denom;
+            float s = NavGeometry.Cross(a - r, d) / denom;
+            if (u >= 0f && u <= 1f && s >= 0f) return rt.Length();
+        }
+        return MathF.Min(Vector2.Distance(r, a) + Vector2.Distance(a, goal), Vector2.Distance(r, b) + Vector2.Distance(b, goal));
+    }
+
+    /// <summary>
+    /// Whether rounding corner k of triangle q (mesh vertex <paramref name="vertex"/>) at cost g is worth it: not
+    /// when the corner was reached more cheaply, nor when this triangle already rounded it as cheaply. The same
+    /// corner rounded in another triangle looks into another part of the mesh.
+    /// </summary>
+    private bool Improves(int vertex, int q, int k, float g, out float value)
+    {
+        value = g;
+        if (bestStamp[vertex] == stamp && g > bestCost[vertex] + Slack) return false;
+        int slot = q * 3 + k;
+        if (turnStamp[slot] == stamp && g >= turnCost[slot] - Slack) return false;
+        turnStamp[slot] = stamp;
+        turnCost[slot] = g;
+        if (bestStamp[vertex] != stamp || g < bestCost[vertex])
+        {
+            bestStamp[vertex] = stamp;
+            bestCost[vertex] = g;
+        }
+        return true;
+    }
+
+    private void WritePath(int node, Vector2 start, NavMeshPath path)
+    {
+        path.AddCorner(goal);
+        for (int n = node; n >= 0; n = parent[n])
+        {
+            if (!Same(path.LastCorner, root[n])) path.AddCorner(root[n]);
+        }
+        if (!Same(path.LastCorner, start)) path.AddCorner(start);
+        if (path.cornerCount == 1) path.AddCorner(start);
+        path.Reverse();
+    }
+
+    /// <summary>Where the ray from <paramref name="r"/> through <paramref name="through"/> meets segment p-q (<paramref name="parallel"/> when it runs along it).</summary>
+    private static Vector2 Hit(Vector2 r, Vector2 through, Vector2 p, Vector2 q, Vector2 parallel)
+    {
+        Vector2 d = through - r;
+        float denom = NavGeometry.Cross(d, p - q);
+        if (MathF.Abs(denom) <= 1e-12f) return parallel;
+        float s = Math.Clamp(NavGeometry.Cross(d, p - r) / denom, 0f, 1f);
+        return p + (q - p) * s;
+    }
+
+    /// <summary>Positive when <paramref name="p"/> lies left of the ray from <paramref name="r"/> through <paramref name="a"/>.</summary>
+    private static float Orient(Vector2 r, Vector2 a, Vector2 p) => NavGeometry.Cross(a - r, p - r);
+
+    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
+
+    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b) =>
+        Vector2.DistanceSquared(NavGeometry.ClosestOnSegment(a, b, p), p) < 1e-10f;
+
+    private int NewNode()
+    {
+        if (nodeCount == root.Length)
+        {
+            int size = root.Length * 2;
+            Array.Resize(ref root, size);
+            Array.Resize(ref rootVertex, size);
+            Array.Resize(ref cost, size);
+            Array.Resize(ref left, size);
+            Array.Resize(ref right, size);
+            Array.Resize(ref enters, size);
+            Array.Resize(ref across, size);
+            Array.Resize(ref parent, size);
+            Array.Resize(ref heapNode, size);
+            Array.Resize(ref heapKey, size);
+        }
+        return nodeCount++;
+    }
+
+    private void Push(int node, float key)
+    {
+        int i = heapCount++;
+        while (i > 0)
+        {
+            int up = (i - 1) >> 1;
+            if (heapKey[up] <= key) break;
+            heapNode[i] = heapNode[up];
+            heapKey[i] = heapKey[up];
+            i = up;
+        }
+        heapNode[i] = node;
+        heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        int top = heapNode[0];
+        int lastNode = heapNode[--heapCount];
+        float lastKey = heapKey[heapCount];
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= heapCount) break;
+            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child]) child++;
+            if (heapKey[child] >= lastKey) break;
+            heapNode[i] = heapNode[child];
+            heapKey[i] = heapKey[child];
+            i = child;
+        }
+        heapNode[i] = lastNode;
+        heapKey[i] = lastKey;
+        return top;
+    }
+}

@@ -1,0 +1,38 @@
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>
+/// The match controller of the game scene. So far it holds the match state and the camera parameters that the
+/// frogs' camera and the arena's camera placement read.
+/// </summary>
+public class GameManager : Singleton<GameManager>
+{
+    public const float DefaultCameraOffset = 4f;
+    public const float DefaultCameraAngle = 40f;
+
+    /// <summary>Camera distance parameter.</summary>
+    public float cameraOffset = DefaultCameraOffset;
+
+    /// <summary>Camera tilt below the horizon, degrees.</summary>
+    public float cameraAngle = DefaultCameraAngle;
+
+    private GameState _gameState = GameState.Wait;
+
+    /// <summary>The match state; writing the value it already has does nothing.</summary>
+    public GameState gameState
+    {
+        get => _gameState;
+        set
+        {
+            if (value == _gameState) return;
+            _gameState = value;
+            Log.Info("+++++ game state " + value);
+        }
+    }
+
+    /// <summary>The running match's camera distance, or the default when there is no match controller.</summary>
+    public static float CurrentCameraOffset => Instance is { } manager ? manager.cameraOffset : DefaultCameraOffset;
+
+    /// <summary>The running match's camera tilt, or the default when there is no match controller.</summary>
+    public static float CurrentCameraAngle => Instance is { } manager ? manager.cameraAngle : DefaultCameraAngle;
+}
