@@ -15,7 +15,7 @@ public static class EffectsLayer
 
         fx.rectTf = UiBuild.Fill(rect.transform, "Area");
 
-        var badge = UiBuild.At(rect.transform, "Combo", new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(220f, 220f));
+        var badge = UiBuild.At(rect.transform, "Combo", UiBuild.TopRight, new Vector2(-150f, -222f), new Vector2(220f, 220f));
         var picture = UiBuild.Panel(badge.transform, "imgCombo", UiBuild.White, UiBuild.Center, new Vector2(0f, 10f), new Vector2(170f, 170f));
         picture.preserveAspect = true;
         picture.raycastTarget = false;
