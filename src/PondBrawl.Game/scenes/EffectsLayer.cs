@@ -27,7 +27,7 @@ public static class EffectsLayer
         fx.comboSprites.AddRange(GameIcons.ComboBadges);
         badge.gameObject.SetActive(false);
 
-        // drawn over the icons' parent but under nothing: it only has to catch the pointer
+        // clear: it only catches the pointer; the flying icons, added later, draw over it
         var blocker = UiBuild.Image(UiBuild.Fill(rect.transform, "lockUI"), UiBuild.Clear);
         fx.lockUI = blocker.gameObject;
         fx.lockUI.SetActive(false);
