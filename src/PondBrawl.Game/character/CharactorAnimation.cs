@@ -68,6 +68,7 @@ public class CharactorAnimation : BaseCharactorModule
         t.localPosition = Vector3.Zero;
         t.localScale = Vector3.One;
         t.localRotation = Quaternion.Identity;
+        // the aura shows on a boss; the death module's killable switch shows and hides it (and the shield) from then on
         skin.objBossFx?.SetActive(root.isBoss);
         animator = skin.animator;
         if (animator?.runtimeAnimatorController == null)

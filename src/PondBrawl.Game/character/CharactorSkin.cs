@@ -2,10 +2,10 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// A frog kind's look, a pooled content object registered under the kind's id: the model and its animator, the
-/// attachment points (mouth, crown, both hands), the shield bubble and the boss aura, the dash after-image colour
-/// and the voice. Object layout (what <see cref="OnValidate"/> finds by name):
+/// attachment points (mouth, crown, both hands), the shield bubble and the boss aura, the dash after-images and
+/// their colour, and the voice. Object layout (what <see cref="OnValidate"/> finds by name):
 /// <code>
-/// skin  (CharactorSkin, Animator, ModelRenderer of the kind)
+/// skin  (CharactorSkin, Animator, ModelRenderer of the kind, GhostFx)
 ///   Body / Head / EyeL, EyeR, Mouth / Root_M, Crown_R; Body / ArmL / wepon_L, ArmR / wepon_R, LegL, LegR
 ///   Shield  (ModelRenderer "Shield", hidden)
 ///   BossFx  (ModelRenderer "BossFx", hidden)
@@ -41,6 +41,11 @@ public class CharactorSkin : Frog.Item
 
     /// <summary>Colour of the dash after-images.</summary>
     public Color32 ghostColor = new(255, 255, 255, 255);
+
+    private GhostFx? _ghost;
+
+    /// <summary>The after-image effect on the skin's object (added when it has none).</summary>
+    public GhostFx ghost => _ghost.IsAlive() ? _ghost! : _ghost = GetComponent<GhostFx>() ?? gameObject.AddComponent<GhostFx>();
 
     /// <summary>A skin handed out again shows neither bubble nor aura until its frog says so.</summary>
     public override void OnSpawn()

@@ -2,9 +2,9 @@ using System.Numerics;
 using PondBrawl.Engine;
 
 /// <summary>
-/// The frog skins (one per kind in the skin table, named and drawn by the kind's id) and the three crowns.
-/// A skin's object carries the model posed by its animator; below it an object per rig part at its rest pose,
-/// the sockets on their parts, and the shield bubble and the boss aura around the frog, both hidden.
+/// The frog skins (one per kind in the skin table, named and drawn by the kind's id) and the three crowns. A
+/// skin's object carries the model posed by its animator and its after-images; below it an object per rig part
+/// at its rest pose, the sockets on their parts, and the shield bubble and the boss aura around the frog, hidden.
 /// </summary>
 public static class SkinTemplates
 {
@@ -33,6 +33,7 @@ public static class SkinTemplates
             var model = o.AddComponent<ModelRenderer>();
             model.modelId = data.frogID.ToString();
             model.poseSource = animator;
+            o.AddComponent<GhostFx>();
             Parts(o.transform);
             Effect(o.transform, CharactorSkin.ShieldName);
             Effect(o.transform, CharactorSkin.BossFxName);
