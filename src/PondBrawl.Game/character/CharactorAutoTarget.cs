@@ -52,6 +52,12 @@ public class CharactorAutoTarget : BaseCharactorModule
         ShowCone(true);
     }
 
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        data?.jumpDistance.Unsubscribe(reachListener);
+    }
+
     public void AutoTarget_Start()
     {
         ShowCone(true);

@@ -28,6 +28,12 @@ public class CharactorPointUp : BaseCharactorModule
 
     public override void Init() => data.point.Subscribe(pointListener);
 
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        data?.point.Unsubscribe(pointListener);
+    }
+
     /// <summary>Size and reach follow the points.</summary>
     public void OnPointChanged() => data.OnPointChanged();
 

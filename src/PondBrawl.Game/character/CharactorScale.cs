@@ -23,6 +23,12 @@ public class CharactorScale : BaseCharactorModule
         data.scale.Subscribe(scaleListener);
     }
 
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        data?.scale.Unsubscribe(scaleListener);
+    }
+
     public void OnScaleChanged()
     {
         scaleTween.Kill();

@@ -13,6 +13,8 @@ public sealed class GameTemplates
         EnemyFrog = FrogTemplates.Enemy(Shared);
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
+        Pickups = PickupTemplates.All();
+        Effects = EffectTemplates.All();
     }
 
     public Template Loader { get; }
@@ -27,7 +29,13 @@ public sealed class GameTemplates
     /// <summary>The pointer to a special food off screen.</summary>
     public Template ItemPointer { get; }
 
-    /// <summary>What the match scene emits: both frogs, the HUD's markers and every catalogue weapon.</summary>
+    /// <summary>The foods, coins, tomb, stand and bullets.</summary>
+    public IReadOnlyList<Template> Pickups { get; }
+
+    /// <summary>The effects of a death.</summary>
+    public IReadOnlyList<Template> Effects { get; }
+
+    /// <summary>What the match scene emits: both frogs, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
@@ -35,6 +43,8 @@ public sealed class GameTemplates
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));
+        foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));
         return items;
     }
 }
