@@ -16,6 +16,9 @@ public class CharactorAutoTarget : BaseCharactorModule
     /// <summary>Share of the reach within which an item is in range whatever its direction.</summary>
     public const float NearShare = 0.5f;
 
+    /// <summary>Degrees of rounding allowed at the cone's edge, so an item right on it counts as inside.</summary>
+    public const float EdgeTolerance = 1e-3f;
+
     /// <summary>The cone shown on the ground, if any.</summary>
     public ViewCone? coneVisual;
 
@@ -99,7 +102,7 @@ public class CharactorAutoTarget : BaseCharactorModule
         float distance = d.Length();
         if (distance < NearShare * reach) return true;
         if (distance > reach) return false;
-        return VectorMath.Angle(d, frog.forward) <= data.autoTargetAngle.Value;
+        return VectorMath.Angle(d, frog.forward) <= data.autoTargetAngle.Value + EdgeTolerance;
     }
 
     public void OnJumpDistanceChanged()
