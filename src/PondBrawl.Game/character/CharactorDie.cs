@@ -39,10 +39,13 @@ public class CharactorDie : BaseCharactorModule
         set
         {
             _canDie = root.isEnemy ? User.Instance.Item[ItemID.PlayCount] == 0 || value : value;
-            FrogLook.SetShield(root, !_canDie);
-            FrogLook.SetBossFx(root, root.isBoss && _canDie);
+            var skin = Skin;
+            skin?.objShield?.SetActive(!_canDie);
+            skin?.objBossFx?.SetActive(root.isBoss && _canDie);
         }
     }
+
+    private CharactorSkin? Skin => root.GetModule<CharactorAnimation>()?.skin;
 
     public override void Init()
     {
@@ -215,7 +218,7 @@ public class CharactorDie : BaseCharactorModule
     private IEnumerator IE_WaitAnimDie(bool dieSound)
     {
         yield return DieStep;
-        if (dieSound) AudioAssistant.PlaySound(FrogLook.Gender(root) == 1 ? "Nu_Die" : "Nam_Die");
+        if (dieSound) AudioAssistant.PlaySound(Skin?.gioiTinh == 1 ? "Nu_Die" : "Nam_Die");
         yield return DieStep;
         var puff = EmitEffect(ItemID.Fx_Die);
         if (puff != null)

@@ -43,7 +43,7 @@ public class CharactorPointUp : BaseCharactorModule
         var item = GetTransferData<CollectTransferData>(State.Collect_Done)?.targetItem;
         if (item == null) return;
         data.point.Value += item.point;
-        if (!root.isEnemy) FrogSeams.ShowPoint?.Invoke(item.point, root.gameObject, PointLabel, ItemID.None);
+        if (!root.isEnemy) FxClaimItem.Instance?.ShowPoint(item.point, root.gameObject, PointLabel, ItemID.None);
     }
 
     /// <summary>Points for a kill or a skill; the player's kills within the window of the last one earn a combo bonus.</summary>
@@ -64,7 +64,7 @@ public class CharactorPointUp : BaseCharactorModule
                 }
                 else
                 {
-                    FrogSeams.Combo?.Invoke(comboLevel);
+                    FxClaimItem.Instance?.Combo(comboLevel);
                     RaiseState(State.ComboKill, new ComboKillTransferData(comboLevel));
                     p += 20 * comboLevel - 10;
                 }
@@ -72,7 +72,7 @@ public class CharactorPointUp : BaseCharactorModule
             comboKillTime = ComboWindow;
         }
         data.point.Value += p;
-        if (isPlayer) FrogSeams.ShowPoint?.Invoke(p, root.gameObject, PointLabel, ItemID.None);
+        if (isPlayer) FxClaimItem.Instance?.ShowPoint(p, root.gameObject, PointLabel, ItemID.None);
     }
 
     protected override void Update()

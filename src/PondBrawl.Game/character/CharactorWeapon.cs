@@ -5,12 +5,15 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// The weapon in the frog's hand: attaches the frog's weapon at set-up and a picked-up one in its place, arms and
-/// disarms it, swings it between its two end poses about the hand's x axis, and lets it drop at the end.
+/// disarms it, and swings it between its two end poses about the hand's x axis.
 /// </summary>
 public class CharactorWeapon : BaseCharactorModule
 {
     /// <summary>Degrees from an end pose at which the swing turns back.</summary>
     public const float TurnAngle = 1f;
+
+    /// <summary>The frog's skin, whose hands hold the weapon.</summary>
+    public CharactorSkin? skin;
 
     public WeaponItem? weapon;
 
@@ -21,6 +24,7 @@ public class CharactorWeapon : BaseCharactorModule
     public Quaternion rotateUp = Quaternion.Identity;
     public Quaternion rotateDown = Quaternion.Identity;
 
+    /// <summary>Share of the way to the heading closed per second of game time.</summary>
     public float rotateSpeed;
 
     private Routine? rotateRoutine;
@@ -28,9 +32,10 @@ public class CharactorWeapon : BaseCharactorModule
     /// <summary>The weapon held, or none.</summary>
     public WeaponItem? Weapon => OwnsWeapon() ? weapon : null;
 
-    /// <summary>Attaches a new copy of the frog's weapon.</summary>
+    /// <summary>Takes the skin from the animation module and attaches a new copy of the frog's weapon.</summary>
     public override void Init()
     {
+        skin = root.GetModule<CharactorAnimation>()?.skin;
         var newWeapon = EmitWeapon(data.usingWeapon);
         if (newWeapon != null) AttachWeapon(newWeapon);
     }
@@ -44,7 +49,7 @@ public class CharactorWeapon : BaseCharactorModule
     {
         DetachWeapon();
         data.usingWeapon = newWeapon.id;
-        var hand = FindBelow(root.transform, newWeapon.weaponPosition == WeaponPosition.Left ? FrogRig.WeaponLeft : FrogRig.WeaponRight);
+        var hand = newWeapon.weaponPosition == WeaponPosition.Left ? skin?.leftWeaponTf : skin?.rightWeaponTf;
         if (hand != null)
         {
             var t = transform;
@@ -60,6 +65,7 @@ public class CharactorWeapon : BaseCharactorModule
         rotateDown = AboutX(down);
         rotateSpeed = newWeapon.rotateSpeed;
         weapon = newWeapon;
+        // a swing under way heads for the new weapon's strike, not for a pose of the old one it may never reach
         targetRotate = rotateUp;
         newWeapon.ActiveTrail(true);
     }
@@ -96,12 +102,13 @@ public class CharactorWeapon : BaseCharactorModule
         rotateRoutine = null;
     }
 
-    /// <summary>A weapon picked up takes the place of the one held, armed at once.</summary>
+    /// <summary>A weapon picked up takes the place of the one held, armed at once, and the frog swings it.</summary>
     public void OnCollectDone()
     {
         if (GetTransferData<CollectTransferData>(State.Collect_Done)?.targetItem is not WeaponItem picked) return;
         AttachWeapon(picked);
         ActiveWeapon(true);
+        root.GetModule<CharactorAnimation>()?.Attack();
     }
 
     /// <summary>At death or the match's end: no more swinging, and the weapon drops.</summary>
@@ -113,8 +120,9 @@ public class CharactorWeapon : BaseCharactorModule
     }
 
     /// <summary>
-    /// Each frame the weapon turns toward its heading by <see cref="rotateSpeed"/> times the physics step. Reaching
-    /// the strike's end it heads back down with the trails off; reaching the start it strikes again with the trails on.
+    /// Each frame the weapon turns toward its heading by <see cref="rotateSpeed"/> times the frame's game time (so
+    /// it swings alike at any frame rate and stops while the game is paused). Reaching the strike's end it heads
+    /// back down with the trails off; reaching the start it strikes again with the trails on.
     /// </summary>
     private IEnumerator IE_RotateWeapon()
     {
@@ -122,7 +130,7 @@ public class CharactorWeapon : BaseCharactorModule
         while (OwnsWeapon())
         {
             var t = weapon!.transform;
-            t.localRotation = Quaternion.Slerp(t.localRotation, targetRotate, MathUtil.Clamp01(rotateSpeed * Time.fixedDeltaTime));
+            t.localRotation = Quaternion.Slerp(t.localRotation, targetRotate, MathUtil.Clamp01(rotateSpeed * Time.deltaTime));
             if (Angle(t.localRotation, rotateUp) <= TurnAngle)
             {
                 weapon.ActiveTrail(false);
@@ -146,18 +154,6 @@ public class CharactorWeapon : BaseCharactorModule
         var template = WeaponDataManager.Instance.GetTemplate(id);
         if (template != null && Content.GetTemplate(template.name) == template) return Content.Emit<WeaponItem>(template);
         Log.Error("No weapon template for " + id + " in the content registry; the frog holds nothing.");
-        return null;
-    }
-
-    private static Transform? FindBelow(Transform parent, string childName)
-    {
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.name == childName) return child;
-            var below = FindBelow(child, childName);
-            if (below != null) return below;
-        }
         return null;
     }
 

@@ -54,6 +54,7 @@ public partial class MapArena
         if (spawnBossCount == 0) yield break;
         spawnBossCount--;
         yield return WaitCache.Get(delay);
+        FxClaimItem.Instance?.BossComming();
         if (enemyTemplate == null) yield break;
         var boss = Content.Emit<MainCharactor>(enemyTemplate);
         if (boss == null) yield break;

@@ -23,6 +23,7 @@ public static class FrogTemplates
     private static readonly Action<FrogBuilder>[] PlayerModules =
     {
         FrogWiring.Info,
+        FrogWiring.Animation,
         FrogWiring.Input,
         FrogWiring.Move,
         FrogWiring.Rotate,
@@ -43,6 +44,7 @@ public static class FrogTemplates
     private static readonly Action<FrogBuilder>[] EnemyModules =
     {
         FrogWiring.Info,
+        FrogWiring.Animation,
         FrogWiring.Navigator,
         FrogWiring.BotRotate,
         FrogWiring.FastMove,

@@ -8,17 +8,25 @@ public sealed class GameTemplates
     {
         Loader = LoaderTemplate.Create();
         Popups = PopupTemplates.All().ToList();
+        FxPoint = EffectTemplates.FxPoint();
+        ItemMove = EffectTemplates.ItemMove();
         Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
+        Skins = SkinTemplates.All();
         Pickups = PickupTemplates.All();
-        Effects = EffectTemplates.All();
+        Effects = ArenaFxTemplates.All();
     }
 
     public Template Loader { get; }
     public IReadOnlyList<Template> Popups { get; }
+
+    /// <summary>The effects layer's pooled floating text and flying icon.</summary>
+    public Template FxPoint { get; }
+    public Template ItemMove { get; }
+
     public SharedAssets Shared { get; }
     public Template PlayerFrog { get; }
     public Template EnemyFrog { get; }
@@ -29,19 +37,23 @@ public sealed class GameTemplates
     /// <summary>The pointer to a special food off screen.</summary>
     public Template ItemPointer { get; }
 
+    /// <summary>The frog skins, one per kind, and the crowns.</summary>
+    public IReadOnlyList<Template> Skins { get; }
+
     /// <summary>The foods, coins, tomb, stand and bullets.</summary>
     public IReadOnlyList<Template> Pickups { get; }
 
-    /// <summary>The effects of a death.</summary>
+    /// <summary>The effects in the arena.</summary>
     public IReadOnlyList<Template> Effects { get; }
 
-    /// <summary>What the match scene emits: both frogs, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
+    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
         {
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
+        foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
         foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));
         foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));

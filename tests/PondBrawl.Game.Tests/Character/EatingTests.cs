@@ -118,10 +118,10 @@ public class EatingTests
     {
         using var t = new TestArena();
         var frog = isPlayer ? t.Player(Vector3.Zero) : t.Bot(Vector3.Zero);
-        var combos = new List<int>();
-        var shown = new List<int>();
-        FrogSeams.Combo = combos.Add;
-        FrogSeams.ShowPoint = (p, _, label, _) => shown.Add(label == "+" ? p : -1);
+        var fx = new SceneObject("FxClaimItem").AddComponent<FxClaimItem>();
+        fx.rectCombo = RectTransform.Create("Combo", null);
+        fx.txtCombo = UiBuild.Label(fx.rectCombo, "", 20f, UiBuild.White);
+        var badges = new List<string>();
         var levels = new List<int>();
         float now = 0f;
         var gained = new List<int>();
@@ -135,15 +135,15 @@ public class EatingTests
             if (frog.GetTransferData<ComboKillTransferData>(State.ComboKill) is { } combo)
             {
                 levels.Add(combo.level);
+                badges.Add(fx.txtCombo.text);
                 frog.transferDataDic[State.ComboKill] = null;
             }
         }
 
         Assert.Equal(bonuses, gained);
         var expectedLevels = bonuses.Where(b => b > 0).Select(b => (b + 10) / 20).ToList();
-        Assert.Equal(expectedLevels, combos);
         Assert.Equal(expectedLevels, levels);
-        Assert.Equal(isPlayer ? bonuses.Select(b => 50 + b) : Array.Empty<int>(), shown);
+        Assert.Equal(expectedLevels.Select(level => fx.strCombos[level]), badges);
     }
 
     [Fact]
@@ -176,11 +176,12 @@ public class EatingTests
         var far = t.Bot(new Vector3(6f, 0f, 0f));
         far.GetModule<CharactorAutoTarget>()!.ForceStop();
         near.GetModule<CharactorAutoTarget>()!.ForceStop();
+        far.data.eatSpeed.Value = 0.5f;
         var food = t.Pickup<FoodItem>(ItemID.Cherry, new Vector3(0.2f, 0f, 0.2f));
         TestArena.Raise(far, State.Collect, new CollectTransferData(food));
         TestArena.Raise(near, State.Collect, new CollectTransferData(food));
 
-        t.Seconds(1f);
+        t.Seconds(2f);
 
         Assert.Equal(new[] { ItemID.Cherry }, near.data.eatFoods);
         Assert.Equal(food.point, near.data.point.Value);

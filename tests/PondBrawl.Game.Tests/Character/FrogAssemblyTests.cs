@@ -235,7 +235,7 @@ public class FrogAssemblyTests
         Assert.Equal(
             new[]
             {
-                typeof(CharactorInfo), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina),
+                typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
                 typeof(CharactorAttack), typeof(CharactorDie), typeof(CharactorCamera),
             },
@@ -243,7 +243,7 @@ public class FrogAssemblyTests
         Assert.Equal(
             new[]
             {
-                typeof(CharactorInfo), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
+                typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
                 typeof(CharactorAttack), typeof(CharactorDie),
             },
@@ -255,6 +255,7 @@ public class FrogAssemblyTests
             Assert.Equal(State.MainLoop, info.initState);
             // the navigator drives the agent on the frog's own object; every other module has a child object
             foreach (var m in root.subMachines) Assert.Same(root.transform, m is CharactorNavigator ? m.transform : m.transform.parent);
+            Assert.Equal(State.Animation_Appear, root.GetModule<CharactorAnimation>()!.initState);
         });
         Assert.NotNull(enemy.GetComponent<NavMeshAgent>());
     }

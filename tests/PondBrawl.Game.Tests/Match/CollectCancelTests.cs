@@ -12,7 +12,7 @@ public class CollectCancelTests
     private static void StartEating(TestArena t, MainCharactor frog, Frog.Item item)
     {
         frog.GetModule<CharactorAutoTarget>()!.ForceStop();
-        frog.data.eatSpeed.Value = 0.3f;
+        frog.data.eatSpeed.Value = 0.1f;
         item.isAvailable = false;
         TestArena.Raise(frog, State.Collect, new CollectTransferData(item));
         t.Seconds(0.5f);
@@ -26,7 +26,7 @@ public class CollectCancelTests
         using var t = new TestArena();
         var eater = t.Bot(new Vector3(0f, 0f, 0f));
         var killer = t.Bot(new Vector3(8f, 0f, 0f));
-        var food = t.Pickup<FoodItem>(ItemID.DuiGa, new Vector3(0.3f, 0f, 0.6f));
+        var food = t.Pickup<FoodItem>(ItemID.DuiGa, new Vector3(0.9f, 0f, 1.2f));
         t.Seconds(0.1f);
         var spot = food.transform.position;
         StartEating(t, eater, food);
@@ -39,7 +39,7 @@ public class CollectCancelTests
         Assert.Equal(spot, food.transform.position);
         Assert.Null(eater.GetModule<CharactorCollect>()!.target);
 
-        var next = t.Bot(new Vector3(0.3f, 0f, 0f));
+        var next = t.Bot(new Vector3(0.9f, 0f, 0.8f));
         t.Seconds(2f);
         Assert.DoesNotContain(food, ILiveContent.all);
         Assert.Equal(new[] { ItemID.DuiGa }, next.data.eatFoods);
@@ -50,13 +50,14 @@ public class CollectCancelTests
     {
         using var t = new TestArena();
         var eater = t.Bot(new Vector3(0f, 0f, 0f));
-        var bug = t.Pickup<FoodItem>(ItemID.ConBo, new Vector3(0.5f, 0f, 0.5f));
+        var bug = t.Pickup<FoodItem>(ItemID.ConBo, new Vector3(0.9f, 0f, 1.2f));
         var agent = bug.GetComponent<NavMeshAgent>()!;
         t.Seconds(0.1f);
         Assert.True(agent.enabled);
         StartEating(t, eater, bug);
         Assert.False(agent.enabled);
 
+        eater.GetModule<CharactorAutoTarget>()!.canDectect = false; // it would find the bug again
         eater.GetModule<CharactorCollect>()!.ForceCollectStop();
 
         Assert.True(bug.isAvailable);
@@ -72,7 +73,7 @@ public class CollectCancelTests
     {
         using var t = new TestArena();
         var eater = t.Bot(new Vector3(0f, 0f, 0f));
-        var special = t.Pickup<SpecialFood>(ItemID.Bomb_Ngao, new Vector3(0.3f, 0f, 0.6f));
+        var special = t.Pickup<SpecialFood>(ItemID.Bomb_Ngao, new Vector3(0.9f, 0f, 1.2f));
         special.ShowFx();
         var stand = TestArena.Live<WeaponDropFx>().Single();
         t.Seconds(0.1f);
@@ -90,8 +91,8 @@ public class CollectCancelTests
     {
         using var t = new TestArena();
         var eater = t.Bot(new Vector3(0f, 0f, 0f));
-        var first = t.Pickup<FoodItem>(ItemID.Tao, new Vector3(0.5f, 0f, 0.8f));
-        var second = t.Pickup<FoodItem>(ItemID.Chuoi, new Vector3(-0.5f, 0f, 0.8f));
+        var first = t.Pickup<FoodItem>(ItemID.Tao, new Vector3(0.9f, 0f, 1.2f));
+        var second = t.Pickup<FoodItem>(ItemID.Chuoi, new Vector3(-0.9f, 0f, 1.2f));
         t.Seconds(0.1f);
         var spot = first.transform.position;
         StartEating(t, eater, first);

@@ -156,11 +156,12 @@ public class PickupTests
     public void A_bosss_weapon_lands_where_it_was_and_lies_on_a_stand_to_be_picked_up()
     {
         using var t = new TestArena();
+        var killer = t.Bot(new Vector3(8f, 0f, 0f));
         var boss = t.Bot(new Vector3(-3f, 0f, 1f), 0f, boss: true);
         var weapon = boss.GetModule<CharactorWeapon>()!.Weapon!;
         var from = weapon.transform.position;
 
-        boss.GetModule<CharactorWeapon>()!.OnEnd();
+        boss.GetModule<CharactorDie>()!.OnDie(killer.GetModule<CharactorWeapon>()!.Weapon!.cols[0]);
         t.Seconds(1.3f);
 
         Assert.Contains(weapon, ILiveContent.all);
@@ -174,7 +175,7 @@ public class PickupTests
         Assert.All(weapon.cols, c => Assert.False(c.enabled));
 
         // a frog that picks it up takes it off the stand, and the stand goes
-        var picker = t.Bot(new Vector3(-3f, 0f, 0.6f));
+        var picker = t.Bot(stand.transform.position - new Vector3(0f, WeaponItem.DropHeight, 0.4f));
         t.Seconds(2f);
         Assert.Same(weapon, picker.GetModule<CharactorWeapon>()!.Weapon);
         Assert.Equal(weapon.id, picker.data.usingWeapon);

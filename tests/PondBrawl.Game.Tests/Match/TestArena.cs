@@ -29,7 +29,7 @@ public sealed class TestArena : IDisposable
 
     public TestArena(int bots = 4, float timeLeft = 60f)
     {
-        frogs = new FrogHost(PickupTemplates.All().Concat(EffectTemplates.All()).ToArray());
+        frogs = new FrogHost(PickupTemplates.All().Concat(ArenaFxTemplates.All()).ToArray());
         frogs.Roster(bots);
         manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.playingTime = new FloatVariable("playingTime", timeLeft);
