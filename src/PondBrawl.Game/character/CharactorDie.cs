@@ -83,9 +83,10 @@ public class CharactorDie : BaseCharactorModule
         else OnDie(col);
     }
 
-    /// <summary>The death, with the collider that killed (a weapon's or a bullet's).</summary>
+    /// <summary>The death, with the collider that killed (a weapon's or a bullet's); a frog already dead (or done with the match) dies no more.</summary>
     public void OnDie(Collider killerCol)
     {
+        if (IsDead(root.GetState())) return;
         var bullet = killerCol.GetComponentInParent<BulletItem>();
         var killer = KillerOf(killerCol, bullet);
         bool heard = false;

@@ -78,6 +78,27 @@ public class DeathTests
     }
 
     [Fact]
+    public void A_frog_dies_once_however_often_it_is_struck()
+    {
+        using var t = new TestArena();
+        var killer = t.Bot(new Vector3(5f, 0f, 0f));
+        var victim = t.Bot(Vector3.Zero);
+        victim.data.point.Value = 100;
+        var messages = new List<CharactorMessageID>();
+        GameEvent.OnAllCharactorMessage.AddListener(messages.Add);
+
+        victim.GetModule<CharactorDie>()!.OnDie(Blade(killer));
+        t.Seconds(0.5f);
+        victim.GetModule<CharactorDie>()!.OnDie(Blade(killer)); // a blast reaching the frog as it lies dead
+        t.Seconds(1.5f);
+
+        Assert.Equal((50, 1), (killer.data.point.Value, killer.data.killedFrog.Value));
+        Assert.Equal(5, TestArena.Live<GoldItem>().Count);
+        Assert.Single(TestArena.Live<TombItem>());
+        Assert.Equal(new[] { CharactorMessageID.EnemyDie }, messages);
+    }
+
+    [Fact]
     public void A_frogs_own_weapon_kills_nothing()
     {
         using var t = new TestArena();
