@@ -58,11 +58,15 @@ public class PickupTests
         special.ShowFx();
         var stand = TestArena.Live<WeaponDropFx>().Single();
         Assert.Same(stand.weaponTf, special.transform.parent);
+        Assert.Equal(new Vector3(SpecialFood.StandScale), stand.transform.localScale);
+        var pointer = TestArena.Live<ItemUI>().Single();
+        Assert.Same(special.transform, pointer.target);
 
         t.Seconds(2f);
 
         Assert.DoesNotContain(special, ILiveContent.all);
         Assert.DoesNotContain(stand, ILiveContent.all);
+        Assert.DoesNotContain(pointer, ILiveContent.all);
         Assert.Empty(player.data.eatFoods);
         Assert.Equal(special.point, player.data.point.Value);
         Assert.Equal(0, t.Plays("Eat"));
