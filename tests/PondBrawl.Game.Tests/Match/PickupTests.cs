@@ -96,6 +96,24 @@ public class PickupTests
         Assert.Equal(1, t.Plays("Gold"));
     }
 
+    [Theory]
+    [InlineData(ItemID.Gold)]
+    [InlineData(ItemID.Cherry)]
+    public void A_pickup_handed_out_again_by_its_pool_waits_its_second_again(ItemID id)
+    {
+        using var t = new TestArena();
+        var first = ContentPoolable.EmitItem<Frog.Item>(id)!;
+        t.Seconds(1.1f);
+        Assert.True(first.isAvailable);
+        first.Kill(); // left lying when the match ended
+
+        var again = ContentPoolable.EmitItem<Frog.Item>(id)!;
+        Assert.Same(first, again);
+        Assert.False(again.isAvailable);
+        t.Seconds(1.1f);
+        Assert.True(again.isAvailable);
+    }
+
     [Fact]
     public void A_tomb_shows_exactly_one_of_its_looks_each_time_it_appears()
     {
