@@ -57,11 +57,6 @@ public class GameManager : Singleton<GameManager>
     /// <summary>The running match's camera tilt, or the default when there is no match controller.</summary>
     public static float CurrentCameraAngle => Instance is { } manager ? manager.cameraAngle : DefaultCameraAngle;
 
-    /// <summary>Gold the player earns per kill.</summary>
-    public static int GoldPerKill = 10;
-
     /// <summary>Seconds played so far in this match.</summary>
     public float matchTime;
-
-    static GameManager() => StaticState.Register(static () => GoldPerKill = 10);
 }
