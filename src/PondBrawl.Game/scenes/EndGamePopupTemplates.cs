@@ -194,8 +194,8 @@ public static class EndGamePopupTemplates
         popup.imgCoolDown = ring;
         popup.txtCoolDown = UiBuild.Label(panel.transform, "txtCoolDown", popup.coolDownTime.ToString(), 110f, UiBuild.Ink, UiBuild.Center, ringAt, new Vector2(200f, 140f));
         popup.txtCoolDown.wrap = false;
-        UiBuild.Label(panel.transform, "Message", "Jump back into the match!", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(0f, -90f), new Vector2(520f, 40f));
-        popup.btnRevive = AdvertButton(panel.transform, "btnRevive", "REVIVE", new Vector2(0f, -170f), new Vector2(320f, 96f));
+        UiBuild.Label(panel.transform, "Message", "Jump back into the match!", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(0f, -78f), new Vector2(520f, 40f));
+        popup.btnRevive = AdvertButton(panel.transform, "btnRevive", "REVIVE", new Vector2(0f, -152f), new Vector2(320f, 96f));
         popup.btnNoThank = UiBuild.Button(panel.transform, "btnNoThank", "No, thanks", UiBuild.LilyDark, UiBuild.Bottom, new Vector2(0f, 38f), new Vector2(220f, 52f), 26f);
     }
 
@@ -206,6 +206,9 @@ public static class EndGamePopupTemplates
         var panel = PopupTemplates.Frame<PopupTryNow>(root, PopupID.PopupTryNow, new Vector2(700f, 600f), out var popup);
         popup.isPause = false;
         popup.txtTitle = Title(panel, PopupTryNow.TryFrogTitle, 30f);
+        popup.txtTitle.bestFit = true;
+        popup.txtTitle.bestFitMaxSize = 30f;
+        popup.txtTitle.bestFitMinSize = 20f;
         popup.btnClose = CrossButton(panel);
         ItemShowcase(panel.transform, out popup.imgIcon, out popup.stars, out popup.txtName, out popup.txtDescription);
         popup.btnTry = UiBuild.Button(panel.transform, "btnTry", "TRY IT!", UiBuild.Berry, UiBuild.Center, new Vector2(0f, -218f), new Vector2(300f, 92f), 40f);

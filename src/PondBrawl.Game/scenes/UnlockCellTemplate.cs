@@ -52,7 +52,7 @@ public static class UnlockCellTemplate
         cell.btnUnlock = unlock;
         var caption = unlock.transform.Find("Caption")!.gameObject;
         cell.textUnlock = caption.GetComponent<Text>();
-        caption.GetComponent<RectTransform>()!.offsetMin = new Vector2(52f, 0f);
+        caption.GetComponent<RectTransform>()!.offsetMin = new Vector2(62f, 0f);
         cell.textUnlock!.alignment = TextAnchor.MiddleLeft;
         var adsIcon = UiBuild.Panel(unlock.transform, "unlockAdsIcon", UiBuild.White, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(36f, 36f));
         adsIcon.sprite = EndGameIcons.Video;

@@ -29,6 +29,9 @@ public class PopupRevive : Popup
     /// <summary>This showing has ended in a revive or a loss; later reports do nothing.</summary>
     public bool isSettled { get; private set; }
 
+    /// <summary>This showing ended in a revive.</summary>
+    public bool revived { get; private set; }
+
     private Tween fillTween;
     private Tween countTween;
     private readonly Action onReviveClick;
@@ -55,6 +58,7 @@ public class PopupRevive : Popup
         base.OnShow();
         isReviveClicked = false;
         isSettled = false;
+        revived = false;
         fillTween.Kill();
         countTween.Kill();
         if (imgCoolDown != null)
@@ -123,6 +127,7 @@ public class PopupRevive : Popup
     {
         if (isSettled) return;
         isSettled = true;
+        revived = true;
         Close();
         GameEvent.OnGameManagerMessage.Invoke(CharactorMessageID.Revive);
     }

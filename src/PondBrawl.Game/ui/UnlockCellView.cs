@@ -28,7 +28,7 @@ public abstract class UnlockCellView : ILiveContentPoolable
     public Tween objRotateTween;
 
     /// <summary>Background tint of a locked item.</summary>
-    public Color32 lockColor = new(150, 150, 160, 255);
+    public Color32 lockColor = new(196, 196, 206, 255);
 
     /// <summary>Shown only once the item is owned.</summary>
     public Text? txtDescription;
