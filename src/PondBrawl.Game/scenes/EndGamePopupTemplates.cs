@@ -141,10 +141,10 @@ public static class EndGamePopupTemplates
 
         float totalY = y - 96f;
         Picture(t, "MedalTotal", EndGameIcons.Medal, UiBuild.Center, new Vector2(-170f, totalY), new Vector2(64f, 64f));
-        popup.txtMedal = UiBuild.Label(t, "txtMedal", "+0", 54f, UiBuild.Berry, UiBuild.Center, new Vector2(-70f, totalY), new Vector2(140f, 70f), TextAnchor.MiddleLeft);
+        popup.txtMedal = UiBuild.Label(t, "txtMedal", "+0", 54f, UiBuild.Berry, UiBuild.Center, new Vector2(-58f, totalY), new Vector2(140f, 70f), TextAnchor.MiddleLeft);
         popup.txtMedal.wrap = false;
         Picture(t, "GoldTotal", GameIcons.Coin, UiBuild.Center, new Vector2(40f, totalY), new Vector2(58f, 58f));
-        popup.txtGold = UiBuild.Label(t, "txtGold", "+0", 54f, Gold, UiBuild.Center, new Vector2(140f, totalY), new Vector2(150f, 70f), TextAnchor.MiddleLeft);
+        popup.txtGold = UiBuild.Label(t, "txtGold", "+0", 54f, Gold, UiBuild.Center, new Vector2(152f, totalY), new Vector2(150f, 70f), TextAnchor.MiddleLeft);
         popup.txtGold.wrap = false;
     }
 

@@ -25,7 +25,7 @@ public static class UnlockCellTemplate
         UiBuild.Image(big, UiBuild.Clear);
         cell.btnUnlockBig = big.gameObject.AddComponent<Button>();
 
-        var glow = UiBuild.At(root, "objRotate", UiBuild.Center, new Vector2(0f, 52f), new Vector2(230f, 230f));
+        var glow = UiBuild.At(root, "objRotate", UiBuild.Center, new Vector2(0f, 46f), new Vector2(200f, 200f));
         var glowImage = UiBuild.Image(glow, UiBuild.White);
         glowImage.sprite = EndGameIcons.Glow;
         glowImage.raycastTarget = false;
