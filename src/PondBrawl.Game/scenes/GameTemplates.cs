@@ -11,6 +11,7 @@ public sealed class GameTemplates
         Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
+        Effects = EffectTemplates.All().ToList();
     }
 
     public Template Loader { get; }
@@ -19,11 +20,15 @@ public sealed class GameTemplates
     public Template PlayerFrog { get; }
     public Template EnemyFrog { get; }
 
-    /// <summary>What the match scene emits: both frogs and every catalogue weapon.</summary>
+    /// <summary>The effects, one template per effect id.</summary>
+    public IReadOnlyList<Template> Effects { get; }
+
+    /// <summary>What the match scene emits: both frogs, every catalogue weapon and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item> { new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs") };
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));
         return items;
     }
 }
