@@ -6,8 +6,8 @@ namespace PondBrawl.Desktop.Rendering;
 
 /// <summary>
 /// The pictures particles and trails are drawn with, painted in code into one strip of square cells (white, the
-/// shape in the alpha), so every effect shares one texture and one batch: a soft glow, a star, a ring, a streak,
-/// a puff of cloud, and the cross-section of a ribbon.
+/// shape in the alpha; a puff shaded), so every effect shares one texture and one batch: a soft glow, a star, a ring, a streak,
+/// a puff of cloud, and the cross-section of a ribbon (across u, the same all along v).
 /// </summary>
 internal sealed unsafe class EffectAtlas : IDisposable
 {
@@ -29,7 +29,7 @@ internal sealed unsafe class EffectAtlas : IDisposable
                     float u = (x + 0.5f) / Cell * 2f - 1f, v = 1f - (y + 0.5f) / Cell * 2f;
                     float alpha = Math.Clamp(Alpha(cell, u, v), 0f, 1f);
                     int at = (y * Cell * Cells + cell * Cell + x) * 4;
-                    pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                    pixels[at] = pixels[at + 1] = pixels[at + 2] = (byte)(255f * Shade(cell, u, v));
                     pixels[at + 3] = (byte)(alpha * 255f);
                 }
             }
@@ -48,6 +48,10 @@ internal sealed unsafe class EffectAtlas : IDisposable
     public static Vector2 Range(int cell) => new((cell * Cell + 1f) / (Cell * Cells), ((cell + 1) * Cell - 1f) / (Cell * Cells));
 
     public static int CellOf(ParticleTexture texture) => (int)texture;
+
+    /// <summary>Brightness of a cell at (u, v): a puff is lit from above, darker toward its lower edge; the rest are white.</summary>
+    private static float Shade(int cell, float u, float v) =>
+        (ParticleTexture)cell == ParticleTexture.Puff ? Math.Clamp(0.9f + 0.15f * v - 0.05f * u, 0.7f, 1f) : 1f;
 
     /// <summary>Opacity of a cell at (u, v), both in [-1, 1] (v up).</summary>
     private static float Alpha(int cell, float u, float v)
@@ -93,7 +97,7 @@ internal sealed unsafe class EffectAtlas : IDisposable
                 return MathF.Min(1f, MathF.Max(cloud, centre) * 1.3f) * (r >= 1f ? 0f : 1f);
             }
             default:
-                return MathF.Pow(MathF.Max(0f, 1f - v * v), 1.5f);
+                return MathF.Pow(MathF.Max(0f, 1f - u * u), 1.5f);
         }
     }
 

@@ -190,11 +190,24 @@ internal sealed class EffectRenderer : IDisposable
                     break;
                 }
             }
+            if (ps.alignment != ParticleAlignment.Ground) at = TowardEye(view, at, half);
             Vertex(at - across - up, c, c.a, range.X, 1f);
             Vertex(at + across - up, c, c.a, range.Y, 1f);
             Vertex(at + across + up, c, c.a, range.Y, 0f);
             Vertex(at - across + up, c, c.a, range.X, 0f);
         }
+    }
+
+    /// <summary>
+    /// A camera-facing quad moved toward the eye by a little more than its half size, along the line of sight (so it
+    /// shows in the same place): seen from above, a big puff near the ground then no longer cuts into it.
+    /// </summary>
+    private static Vector3 TowardEye(in ViewCamera view, Vector3 at, float half)
+    {
+        const float Lift = 1.2f;
+        Vector3 toEye = view.position - at;
+        float distance = toEye.Length();
+        return distance > half * Lift * 2f ? at + toEye * (half * Lift / distance) : at;
     }
 
     /// <summary>The velocity's direction on the screen's plane and its speed; false when it points along the line of sight.</summary>

@@ -6,7 +6,8 @@ namespace PondBrawl.Engine;
 /// A 3D view inside the UI: the models on this object's children (a frog and its weapon in a popup) are drawn in
 /// this rectangle, in the canvas's painting order, from a camera of its own, and never in the world view. Its
 /// space is this object's: the models stand at their transforms relative to it, and the camera looks from
-/// <see cref="cameraPosition"/> to <see cref="cameraTarget"/> in it. <see cref="yaw"/> turns the models about the
+/// <see cref="cameraPosition"/> to <see cref="cameraTarget"/> in it (by default from in front, so a model with no
+/// turn of its own, looking along +z, faces the viewer). <see cref="yaw"/> turns the models about the
 /// vertical axis through the origin; a drag over the view turns them when <see cref="dragToTurn"/> is set.
 /// </summary>
 public sealed class ModelViewport : Graphic, IDragHandler
@@ -20,7 +21,7 @@ public sealed class ModelViewport : Graphic, IDragHandler
     /// <summary>Filled behind the models; fully transparent leaves the UI under it showing.</summary>
     public Color32 backgroundColor = new(0, 0, 0, 0);
 
-    public Vector3 cameraPosition = new(0f, 0.9f, -3.2f);
+    public Vector3 cameraPosition = new(0f, 1f, 3.9f);
     public Vector3 cameraTarget = new(0f, 0.5f, 0f);
 
     /// <summary>Vertical field of view in degrees.</summary>

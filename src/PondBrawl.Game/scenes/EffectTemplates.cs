@@ -9,7 +9,7 @@ using PondBrawl.Engine;
 ///   Fx_Die           death puff: a burst of smoke, a few stars and a ring on the ground; 1.6 s
 ///   Fx_Run           running dust behind the feet, left in the world as the frog runs; loops, waits for Play
 ///   Fx_Weapon_Drop   the stand: a plinth, a column of light, rising sparkles, and weaponTf turning above it
-///   Fx_Bomb_No_Tron  explosion: flash, fireball, smoke, sparks, a shock wave 4 units out, a scorch mark; 2.2 s
+///   Fx_Bomb_No_Tron  explosion: flash, fireball and its heat, smoke, sparks, a shock wave 4 units out, a scorch mark; 2.2 s
 ///   Fx_Bomb_Ngao     stun blast: a violet flash, two waves 4 units out, flying stars, swirling sparkles; 2.2 s
 ///   Fx_Choang        stun: three stars circling a head (put it on the crown point); loops
 /// One-shots leave by their live time; the looping ones stay until stopped or removed.
@@ -42,7 +42,7 @@ public static class EffectTemplates
     });
 
     /// <summary>A child holding one particle system, set up by <paramref name="set"/> (one-shot unless set otherwise).</summary>
-    private static ParticleSystem Part(SceneObject parent, string name, Action<ParticleSystem> set, Quaternion? rotation = null)
+    private static ParticleSystem Layer(SceneObject parent, string name, Action<ParticleSystem> set, Quaternion? rotation = null)
     {
         var child = new SceneObject(name);
         child.transform.SetParent(parent.transform, false);
@@ -59,7 +59,7 @@ public static class EffectTemplates
 
     private static void Slash(SceneObject o)
     {
-        Part(o, "Flash", p =>
+        Layer(o, "Flash", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -71,21 +71,22 @@ public static class EffectTemplates
             p.startColor = new Color32(255, 255, 235, 230);
             p.endColor = new Color32(255, 220, 120, 0);
         });
-        Part(o, "Streaks", p =>
+        Layer(o, "Streaks", p =>
         {
             p.bursts = Burst(2);
             p.maxParticles = 2;
             p.startLifetime = 0.24f;
             p.startSpeed = 0f;
-            p.startSize = 0.9f;
-            p.endSize = 1.6f;
+            p.startSize = 1.1f;
+            p.endSize = 1.9f;
             p.sizeEaseOut = 2.5f;
             p.rotationSpread = 70f;
             p.texture = ParticleTexture.Streak;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 252, 225, 255);
             p.endColor = new Color32(255, 190, 70, 0);
         });
-        Part(o, "Sparks", p =>
+        Layer(o, "Sparks", p =>
         {
             p.bursts = Burst(14);
             p.maxParticles = 14;
@@ -102,6 +103,7 @@ public static class EffectTemplates
             p.alignment = ParticleAlignment.Stretched;
             p.stretch = 0.18f;
             p.texture = ParticleTexture.Streak;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 240, 170, 255);
             p.endColor = new Color32(255, 120, 40, 0);
         });
@@ -109,7 +111,7 @@ public static class EffectTemplates
 
     private static void DeathPuff(SceneObject o)
     {
-        Part(o, "Smoke", p =>
+        Layer(o, "Smoke", p =>
         {
             p.bursts = Burst(16);
             p.maxParticles = 16;
@@ -132,7 +134,7 @@ public static class EffectTemplates
             p.startColor = new Color32(246, 246, 250, 235);
             p.endColor = new Color32(205, 205, 220, 0);
         });
-        Part(o, "Stars", p =>
+        Layer(o, "Stars", p =>
         {
             p.bursts = Burst(7);
             p.maxParticles = 7;
@@ -146,10 +148,11 @@ public static class EffectTemplates
             p.endSize = 0.1f;
             p.spinSpread = 360f;
             p.texture = ParticleTexture.Star;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 240, 120, 255);
             p.endColor = new Color32(255, 200, 60, 0);
         });
-        Part(o, "Ring", p =>
+        Layer(o, "Ring", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -161,6 +164,7 @@ public static class EffectTemplates
             p.sizeEaseOut = 2.5f;
             p.alignment = ParticleAlignment.Ground;
             p.texture = ParticleTexture.Ring;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 255, 255, 210);
             p.endColor = new Color32(255, 255, 255, 0);
         });
@@ -207,7 +211,7 @@ public static class EffectTemplates
         point.transform.localPosition = new Vector3(0f, WeaponPointHeight, 0f);
         point.AddComponent<IdleSpin>();
         stand.weaponTf = point.transform;
-        Part(o, "Sparkles", p =>
+        Layer(o, "Sparkles", p =>
         {
             p.looping = true;
             p.duration = 1f;
@@ -230,7 +234,7 @@ public static class EffectTemplates
 
     private static void Explosion(SceneObject o)
     {
-        Part(o, "Scorch", p =>
+        Layer(o, "Scorch", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -244,20 +248,20 @@ public static class EffectTemplates
             p.startColor = new Color32(24, 18, 14, 160);
             p.endColor = new Color32(24, 18, 14, 0);
         });
-        Part(o, "Smoke", p =>
+        Layer(o, "Smoke", p =>
         {
             p.bursts = Burst(14, 0.08f);
             p.maxParticles = 14;
             p.shape = ParticleShape.Sphere;
             p.radius = 0.8f;
-            p.shapeOffset = new Vector3(0f, 0.6f, 0f);
+            p.shapeOffset = new Vector3(0f, 0.9f, 0f);
             p.startSpeed = 1.6f;
             p.drag = 1.5f;
             p.gravity = -1f;
             p.startLifetime = 1.4f;
             p.lifetimeSpread = 0.3f;
             p.startSize = 0.8f;
-            p.endSize = 2.2f;
+            p.endSize = 2f;
             p.fadeIn = 0.15f;
             p.rotationSpread = 180f;
             p.spinSpread = 40f;
@@ -266,7 +270,7 @@ public static class EffectTemplates
             p.startColor = new Color32(74, 66, 62, 210);
             p.endColor = new Color32(120, 114, 108, 0);
         });
-        Part(o, "Flash", p =>
+        Layer(o, "Flash", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -279,7 +283,7 @@ public static class EffectTemplates
             p.startColor = new Color32(255, 250, 225, 255);
             p.endColor = new Color32(255, 200, 100, 0);
         });
-        Part(o, "Fire", p =>
+        Layer(o, "Fire", p =>
         {
             p.bursts = Burst(18);
             p.maxParticles = 18;
@@ -298,10 +302,26 @@ public static class EffectTemplates
             p.rotationSpread = 180f;
             p.spinSpread = 90f;
             p.texture = ParticleTexture.Puff;
-            p.startColor = new Color32(255, 196, 70, 255);
-            p.endColor = new Color32(210, 40, 10, 0);
+            p.blend = ParticleBlend.Alpha;
+            p.startColor = new Color32(255, 206, 70, 255);
+            p.endColor = new Color32(200, 70, 24, 0);
         });
-        Part(o, "Sparks", p =>
+        Layer(o, "Heat", p =>
+        {
+            p.bursts = Burst(6);
+            p.maxParticles = 6;
+            p.shape = ParticleShape.Sphere;
+            p.radius = 0.3f;
+            p.shapeOffset = new Vector3(0f, 0.6f, 0f);
+            p.startSpeed = 1.2f;
+            p.drag = 2f;
+            p.startLifetime = 0.4f;
+            p.startSize = 1.2f;
+            p.endSize = 2.2f;
+            p.startColor = new Color32(255, 170, 70, 210);
+            p.endColor = new Color32(255, 80, 20, 0);
+        });
+        Layer(o, "Sparks", p =>
         {
             p.bursts = Burst(24);
             p.maxParticles = 24;
@@ -319,10 +339,11 @@ public static class EffectTemplates
             p.alignment = ParticleAlignment.Stretched;
             p.stretch = 0.08f;
             p.texture = ParticleTexture.Streak;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 232, 130, 255);
             p.endColor = new Color32(255, 110, 30, 0);
         });
-        Part(o, "Shockwave", p =>
+        Layer(o, "Shockwave", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -334,6 +355,7 @@ public static class EffectTemplates
             p.sizeEaseOut = 3f;
             p.alignment = ParticleAlignment.Ground;
             p.texture = ParticleTexture.Ring;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 226, 160, 240);
             p.endColor = new Color32(255, 120, 60, 0);
         });
@@ -341,7 +363,7 @@ public static class EffectTemplates
 
     private static void StunBlast(SceneObject o)
     {
-        Part(o, "Flash", p =>
+        Layer(o, "Flash", p =>
         {
             p.bursts = Burst(1);
             p.maxParticles = 1;
@@ -354,7 +376,7 @@ public static class EffectTemplates
             p.startColor = new Color32(210, 225, 255, 255);
             p.endColor = new Color32(150, 110, 255, 0);
         });
-        Part(o, "Waves", p =>
+        Layer(o, "Waves", p =>
         {
             p.bursts = new[] { new ParticleBurst(0f, 1), new ParticleBurst(0.15f, 1) };
             p.maxParticles = 2;
@@ -366,10 +388,11 @@ public static class EffectTemplates
             p.sizeEaseOut = 2.5f;
             p.alignment = ParticleAlignment.Ground;
             p.texture = ParticleTexture.Ring;
-            p.startColor = new Color32(196, 150, 255, 245);
-            p.endColor = new Color32(110, 200, 255, 0);
+            p.blend = ParticleBlend.Alpha;
+            p.startColor = new Color32(170, 90, 255, 245);
+            p.endColor = new Color32(120, 80, 255, 0);
         });
-        Part(o, "Stars", p =>
+        Layer(o, "Stars", p =>
         {
             p.bursts = Burst(16);
             p.maxParticles = 16;
@@ -387,10 +410,11 @@ public static class EffectTemplates
             p.rotationSpread = 180f;
             p.spinSpread = 400f;
             p.texture = ParticleTexture.Star;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(255, 240, 100, 255);
             p.endColor = new Color32(255, 180, 60, 0);
         });
-        Part(o, "Swirl", p =>
+        Layer(o, "Swirl", p =>
         {
             p.bursts = Burst(10);
             p.maxParticles = 10;
@@ -402,6 +426,7 @@ public static class EffectTemplates
             p.startLifetime = 1f;
             p.startSize = 0.26f;
             p.endSize = 0.06f;
+            p.blend = ParticleBlend.Alpha;
             p.startColor = new Color32(170, 232, 255, 255);
             p.endColor = new Color32(200, 120, 255, 0);
         });
@@ -420,14 +445,15 @@ public static class EffectTemplates
         stars.startSpeed = 0f;
         stars.orbitSpeed = 300f;
         stars.startLifetime = 1.2f;
-        stars.startSize = 0.24f;
-        stars.endSize = 0.2f;
+        stars.startSize = 0.32f;
+        stars.endSize = 0.26f;
         stars.fadeIn = 0.15f;
         stars.spinSpread = 200f;
         stars.texture = ParticleTexture.Star;
+        stars.blend = ParticleBlend.Alpha;
         stars.startColor = new Color32(255, 236, 90, 255);
         stars.endColor = new Color32(255, 200, 60, 30);
-        Part(o, "Sparkles", p =>
+        Layer(o, "Sparkles", p =>
         {
             p.looping = true;
             p.duration = 0.3f;
