@@ -32,11 +32,16 @@ public class FxItem : Frog.Item
         for (int i = 0; i < systems.Count; i++) systems[i].Stop();
     }
 
-    /// <summary>Emits the effect of <paramref name="id"/> at a place, turned and scaled; null when no template carries it.</summary>
+    /// <summary>
+    /// Emits the effect of <paramref name="id"/> at a place, turned and scaled; null when no template carries it (what
+    /// the registry handed out instead is taken back at once).
+    /// </summary>
     public static FxItem? Emit(ItemID id, Vector3 position, Quaternion rotation, float scale = 1f)
     {
-        if (ContentPoolable.Emit(id) is not FxItem fx || fx.id != id)
+        var item = ContentPoolable.Emit(id);
+        if (item is not FxItem fx || fx.id != id)
         {
+            item?.Kill();
             Log.Warning("Effects: no effect template for " + id);
             return null;
         }

@@ -121,4 +121,12 @@ public class EffectTemplateTests
         Assert.True(stand.particles[0].isPlaying);
         Assert.False(stand.autoKill);
     }
+
+    [Fact]
+    public void An_id_with_no_effect_template_emits_nothing_and_leaves_nothing_alive()
+    {
+        using var f = new Fixture();
+        Assert.Null(FxItem.Emit(ItemID.Tao, Vector3.Zero, Quaternion.Identity));
+        Assert.Empty(ILiveContent.all);
+    }
 }
