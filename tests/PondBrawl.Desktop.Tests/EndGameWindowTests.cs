@@ -142,6 +142,8 @@ public class EndGameWindowTests : IClassFixture<XServer>
         var end = PngImage.Load(ShotPath("endgame"));
         Assert.True(ShareNear(revive, UiBuild.Berry, Region.Of(revive, 0.4, 0.2, 0.6, 0.6), 30) > 0.02, "the countdown ring should show in the revive panel");
         Assert.True(ShareNear(end, UiBuild.Berry, Region.Of(end, 0.38, 0.8, 0.62, 0.95), 30) > 0.2, "the play button should sit at the bottom middle");
+        var stageGreen = new Color32(206, 230, 190, 255);
+        Assert.True(ShareNear(end, stageGreen, Region.Of(end, 0.08, 0.2, 0.28, 0.45), 10) < 0.8, "the frog should stand on the stage, drawn in 3D");
         Assert.True(ShareNear(end, UiBuild.Cream, Region.Of(end, 0.665, 0.3, 0.71, 0.7), 12) > 0.9, "the end screen's panel should fill the middle, between the table and the offer");
     }
 }

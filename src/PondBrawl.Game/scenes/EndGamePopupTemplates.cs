@@ -104,6 +104,11 @@ public static class EndGamePopupTemplates
         var stage = UiBuild.Panel(panel, "Stage", Stage, UiBuild.Center, new Vector2(x, 92f), new Vector2(300f, 270f), 26f);
         UiBuild.Panel(stage.transform, "Pad", UiBuild.Lily, UiBuild.Bottom, new Vector2(0f, 46f), new Vector2(220f, 56f), 28f).raycastTarget = false;
         var preview = UiBuild.Fill(stage.transform, "frogPreview");
+        // the frog and its weapon drawn in 3D in the stage, turned a little to show the weapon hand; a drag turns it
+        var view = preview.gameObject.AddComponent<ModelViewport>();
+        view.yaw = -25f;
+        view.cameraPosition = new Vector3(0f, 1f, 3.5f);
+        view.cameraTarget = new Vector3(0f, 0.6f, 0f);
         popup.frogPreview = preview.gameObject.AddComponent<FrogPreview>();
 
         popup.txtRank = Stat(panel, "Place", "PLACE", new Vector2(x - 76f, -96f));
