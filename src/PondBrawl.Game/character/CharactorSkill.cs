@@ -48,8 +48,8 @@ public class CharactorSkill : BaseCharactorModule
     private int lastKilledFrog;
     private int lastKilledBoss;
 
-    // timed size changes running, applied in order over the catalogue's timed multiplier
-    private readonly List<SkillData> sizeBoosts = new();
+    // timed size changes running; when the last one ends the timed multiplier is the catalogue's again, exactly
+    private int timedSizes;
 
     private Routine? shieldRoutine;
     private double shieldEnd;
@@ -73,7 +73,7 @@ public class CharactorSkill : BaseCharactorModule
         shieldRoutine = null;
         choangRoutine = null;
         RemoveChoangFx();
-        sizeBoosts.Clear();
+        timedSizes = 0;
 
         frogSkillData = data.skillData;
         weapoonSkillData = root.GetModule<CharactorWeapon>()?.Weapon?.skillData;
@@ -193,10 +193,9 @@ public class CharactorSkill : BaseCharactorModule
             case SkillModifyStat.Size:
                 if (skillData.duration > 0f)
                 {
-                    var boost = skillData.Clone();
-                    sizeBoosts.Add(boost);
-                    UpdateTimedSize();
-                    StartCoroutine(IE_DelaySkillSize(boost));
+                    timedSizes++;
+                    data.mulScaleTimer = mul ? data.mulScaleTimer * a : data.mulScaleTimer + a;
+                    StartCoroutine(IE_DelaySkillSize(skillData.Clone()));
                 }
                 else
                 {
@@ -280,6 +279,13 @@ public class CharactorSkill : BaseCharactorModule
         RemoveChoangFx();
     }
 
+    /// <summary>A frog destroyed (a boss, or one left in a scene that ends) stops counting the kills of data it may share.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Observe(null);
+    }
+
     /// <summary>Five bullets from the mouth, 2 seconds apart, the first at once; a dead frog fires no more.</summary>
     public IEnumerator IE_FireSpecialBullet()
     {
@@ -291,12 +297,27 @@ public class CharactorSkill : BaseCharactorModule
         }
     }
 
-    /// <summary>Ends a timed size change after its duration: the size is what the points and the other changes still running give.</summary>
+    /// <summary>Undoes a timed size change after its duration; after the last one the frog is exactly as big as its points make it.</summary>
     public IEnumerator IE_DelaySkillSize(SkillData skillData)
     {
         yield return WaitCache.Get(skillData.duration);
-        sizeBoosts.Remove(skillData);
-        UpdateTimedSize();
+        timedSizes--;
+        float a = skillData.modifyAmount;
+        float value = data.mulScaleTimer;
+        if (timedSizes <= 0)
+        {
+            timedSizes = 0;
+            value = dataSave != null ? dataSave.mulScaleTimer : 1f;
+        }
+        else if (skillData.modifyType == SkillModifyType.Mul)
+        {
+            if (a != 0f) value /= a;
+        }
+        else
+        {
+            value -= a;
+        }
+        data.mulScaleTimer = value;
     }
 
     /// <summary>Half a second later the frog gains the points (shown for the player, never a combo).</summary>
@@ -362,18 +383,6 @@ public class CharactorSkill : BaseCharactorModule
         lastKilledBoss = target.killedBoss.Value;
         target.killedFrog.Subscribe(killFrogListener);
         target.killedBoss.Subscribe(killBossListener);
-    }
-
-    /// <summary>The catalogue's timed multiplier with every timed size change still running applied in order.</summary>
-    private void UpdateTimedSize()
-    {
-        float value = dataSave != null ? dataSave.mulScaleTimer : 1f;
-        for (int i = 0; i < sizeBoosts.Count; i++)
-        {
-            var boost = sizeBoosts[i];
-            value = boost.modifyType == SkillModifyType.Mul ? value * boost.modifyAmount : value + boost.modifyAmount;
-        }
-        data.mulScaleTimer = value;
     }
 
     /// <summary>Every frog around dies at once, shielded or protected, killed by this frog's weapon; frogs already dying are left alone.</summary>
