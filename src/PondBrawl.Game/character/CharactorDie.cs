@@ -25,6 +25,12 @@ public class CharactorDie : BaseCharactorModule
     /// <summary>Tags that kill this frog on contact.</summary>
     public List<string> killTags = new();
 
+    /// <summary>
+    /// Set as soon as a death is decided, before the killer is credited (whose skills may set off a blast that
+    /// reaches this frog again), until the frog is set up again.
+    /// </summary>
+    public bool isDying { get; private set; }
+
     private bool _canDie;
     private Routine? protection;
 
@@ -57,6 +63,7 @@ public class CharactorDie : BaseCharactorModule
         StopCoroutine(protection);
         protection = null;
         shielded = false;
+        isDying = false;
         canDie = root.isTut;
     }
 
@@ -102,13 +109,14 @@ public class CharactorDie : BaseCharactorModule
     /// </summary>
     public void OnDie(Collider? killerCol)
     {
-        if (IsDead(root.GetState())) return;
+        if (isDying || IsDead(root.GetState())) return;
         var bullet = killerCol?.GetComponentInParent<BulletItem>();
         var killer = killerCol == null ? null : KillerOf(killerCol, bullet);
         bool heard = false;
+        if (killer != null && ReferenceEquals(killer, root)) return;
+        isDying = true;
         if (killer != null)
         {
-            if (ReferenceEquals(killer, root)) return;
             bullet?.Hit();
             Credit(killer);
             heard = KillIsHeard(killer);

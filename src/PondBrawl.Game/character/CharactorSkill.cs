@@ -395,7 +395,7 @@ public class CharactorSkill : BaseCharactorModule
         for (int i = 0; i < victims.Count; i++)
         {
             var frog = victims[i];
-            // an earlier victim's death may have fired another blast that took this one
+            // an earlier victim's death may have set off another blast that took this one
             if (IsDead(frog.GetState())) continue;
             frog.GetModule<CharactorDie>()?.OnDie(killer);
         }
@@ -415,7 +415,7 @@ public class CharactorSkill : BaseCharactorModule
         }
     }
 
-    /// <summary>The other live frogs closer than <see cref="BombRadius"/>, not dying; a new list, so a blast set off by a blast keeps its own.</summary>
+    /// <summary>The other live frogs closer than <see cref="BombRadius"/>, not dying (nor being killed); a new list, so a blast set off by a blast keeps its own.</summary>
     private List<MainCharactor> FrogsAround()
     {
         var found = new List<MainCharactor>();
@@ -424,7 +424,7 @@ public class CharactorSkill : BaseCharactorModule
         for (int i = 0; i < live.Count; i++)
         {
             if (live[i] is not MainCharactor frog || ReferenceEquals(frog, root) || !frog.IsInit) continue;
-            if (!frog.gameObject.activeInHierarchy || IsDead(frog.GetState())) continue;
+            if (!frog.gameObject.activeInHierarchy || IsDead(frog.GetState()) || frog.GetModule<CharactorDie>()?.isDying == true) continue;
             if (Vector3.Distance(frog.transform.position, centre) < BombRadius) found.Add(frog);
         }
         return found;
