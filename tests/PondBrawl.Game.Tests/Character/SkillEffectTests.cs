@@ -17,7 +17,7 @@ public class SkillEffectTests
 
     private static void PlayedMatches(int count) => User.Instance.Item[ItemID.PlayCount] = count;
 
-    private static List<EffectItem> Effects(ItemID id) => TestArena.Live<EffectItem>().Where(e => e.original?.name == id.ToString()).ToList();
+    private static List<FxItem> Effects(ItemID id) => TestArena.Live<FxItem>().Where(e => e.id == id).ToList();
 
     /// <summary>Notes each bullet as it is fired: one live now that was not live at the last look (bullets come back from their pool).</summary>
     private sealed class BulletWatch
@@ -40,7 +40,7 @@ public class SkillEffectTests
     [Fact]
     public void The_blast_kills_every_other_frog_within_four_units_however_protected_or_shielded()
     {
-        using var t = new TestArena(extra: StunEffects());
+        using var t = new TestArena();
         PlayedMatches(3);
         var bomber = t.Bot(new Vector3(5f, 0f, 5f));
         var protectedBot = t.Bot(new Vector3(7f, 0f, 5f));
@@ -110,7 +110,7 @@ public class SkillEffectTests
     [Fact]
     public void A_stun_blast_stuns_the_bots_around_through_their_controller_and_tells_them()
     {
-        using var t = new TestArena(extra: StunEffects());
+        using var t = new TestArena();
         var bomber = t.Bot(Vector3.Zero);
         var (near, nearProbe) = t.StunnableBot(new Vector3(3.9f, 0f, 0f));
         var (far, farProbe) = t.StunnableBot(new Vector3(0f, 0f, 4.1f));
@@ -131,7 +131,7 @@ public class SkillEffectTests
     [Fact]
     public void A_stunned_player_stands_dazed_with_stars_for_five_seconds_then_walks_on()
     {
-        using var t = new TestArena(extra: StunEffects());
+        using var t = new TestArena();
         var bomber = t.Bot(new Vector3(0f, 0f, 5f));
         var player = t.Player(new Vector3(0f, 0f, 3f), yaw: 90f);
         t.Seconds(2.5f); // past the entrance
@@ -167,7 +167,7 @@ public class SkillEffectTests
     [Fact]
     public void A_second_stun_keeps_the_player_dazed_five_seconds_from_the_new_one_with_one_set_of_stars()
     {
-        using var t = new TestArena(extra: StunEffects());
+        using var t = new TestArena();
         var bomber = t.Bot(new Vector3(0f, 0f, 2f));
         var player = t.Player(Vector3.Zero);
         t.Seconds(2.5f); // past the entrance
@@ -360,7 +360,7 @@ public class SkillEffectTests
     [InlineData(ItemID.Special_Bullet)]
     public void A_special_food_gives_its_points_and_its_skill_to_the_frog_that_eats_it(ItemID foodID)
     {
-        using var t = new TestArena(extra: StunEffects());
+        using var t = new TestArena();
         var player = t.Player(Vector3.Zero);
         player.SetSkills(null);
         var (bot, probe) = t.StunnableBot(new Vector3(-3f, 0f, 0f));

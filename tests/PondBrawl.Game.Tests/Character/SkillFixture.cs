@@ -41,10 +41,6 @@ public static class SkillFixture
 
     public static bool IsDying(this MainCharactor frog) => frog.GetState() == State.Die;
 
-    /// <summary>The stun effect and the stun blast, as plain arena effects.</summary>
-    public static Template[] StunEffects() =>
-        new[] { ArenaFxTemplates.Effect(ItemID.Fx_Choang, 0f), ArenaFxTemplates.Effect(ItemID.Fx_Bomb_Ngao, 2f), ArenaFxTemplates.Effect(ItemID.Fx_Bomb_No_Tron, 2f) };
-
     /// <summary>A bot with a stun probe standing in for its controller, placed and started.</summary>
     public static (MainCharactor bot, StunProbe probe) StunnableBot(this TestArena t, Vector3 position)
     {
