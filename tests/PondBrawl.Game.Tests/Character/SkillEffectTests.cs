@@ -354,6 +354,20 @@ public class SkillEffectTests
         Assert.Equal(gold + paid, User.Instance.Item[ItemID.Gold]);
     }
 
+    [Fact]
+    public void Every_frog_kinds_skin_fires_the_bullet_of_its_star_grade()
+    {
+        using var t = new TestArena();
+
+        Assert.All(FrogDataManager.Instance.frogDatas, kind =>
+        {
+            var skin = ContentPoolable.EmitItem<CharactorSkin>(kind.frogID)!;
+            Assert.Equal("Bullet_Star_" + kind.star, skin.bullet?.name);
+            Assert.NotNull(skin.bullet!.GetComponent<BulletItem>());
+            skin.Kill();
+        });
+    }
+
     [Theory]
     [InlineData(ItemID.Bomb_No_Tron)]
     [InlineData(ItemID.Bomb_Ngao)]
