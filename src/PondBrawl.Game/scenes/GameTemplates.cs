@@ -16,6 +16,9 @@ public sealed class GameTemplates
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
         Skins = SkinTemplates.All();
+        MapCatalog = MapCatalog.Load();
+        MapNavMeshes = new MapNavMesh_SO(MapCatalog);
+        Maps = MapTemplates.All(MapCatalog, MapNavMeshes);
     }
 
     public Template Loader { get; }
@@ -38,13 +41,23 @@ public sealed class GameTemplates
     /// <summary>The frog skins, one per kind, and the crowns.</summary>
     public IReadOnlyList<Template> Skins { get; }
 
-    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers and every catalogue weapon.</summary>
+    /// <summary>The maps as their files give them.</summary>
+    public MapCatalog MapCatalog { get; }
+
+    /// <summary>The maps' navigation meshes, baked on first use.</summary>
+    public MapNavMesh_SO MapNavMeshes { get; }
+
+    /// <summary>The map arenas, in map order.</summary>
+    public IReadOnlyList<Template> Maps { get; }
+
+    /// <summary>What the match scene emits: the maps, both frogs, their skins and crowns, the HUD's markers and every catalogue weapon.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
         {
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
+        foreach (var map in Maps) items.Add(new Content.Item(map, "Maps"));
         foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
         return items;

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+
+/// <summary>The arena's side of a frog's death: the pickups it leaves, thrown around where it died.</summary>
+public partial class MapArena
+{
+    public const float DropSpread = 2f;
+    public const float DropJumpPower = 1f;
+    public const float DropJumpSeconds = 1f;
+
+    /// <summary>Drops one pickup of each listed kind at <paramref name="pos"/>; each jumps to a random spot within 2 units.</summary>
+    public void SpawnItemWhenDie(List<ItemID> foods, Vector3 pos)
+    {
+        for (int i = 0; i < foods.Count; i++) SpawnDrop(foods[i], pos);
+    }
+
+    /// <summary>Drops <paramref name="count"/> pickups of one kind at <paramref name="pos"/>.</summary>
+    public void SpawnItemWhenDie(ItemID id, int count, Vector3 pos)
+    {
+        for (int i = 0; i < count; i++) SpawnDrop(id, pos);
+    }
+
+    private void SpawnDrop(ItemID id, Vector3 pos)
+    {
+        var item = ContentPoolable.Emit(id);
+        if (item == null) return;
+        var t = item.transform;
+        t.SetParent(foodTf, false);
+        t.position = pos;
+        var to = pos + new Vector3(GameRandom.Range(-DropSpread, DropSpread), 0f, GameRandom.Range(-DropSpread, DropSpread));
+        t.TweenJump(to, DropJumpPower, 1, DropJumpSeconds);
+    }
+}
