@@ -159,10 +159,10 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>The match clock: the frame's game time, so a match lasts its length at any frame rate.</summary>
     protected override void Update()
     {
-        if (_gameState != GameState.Playing || Time.timeScale == 0f) return;
+        if (_gameState != GameState.Playing || Time.timeScale == 0f || playingTime == null) return;
         float dt = Time.deltaTime;
-        if (playingTime != null) playingTime.Value -= dt;
-        if (TimeLeft <= 0f) CheckEndGame();
+        playingTime.Value -= dt;
+        if (playingTime.Value <= 0f) CheckEndGame();
         matchTime += dt;
     }
 

@@ -236,7 +236,7 @@ public class FrogAssemblyTests
             new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon), typeof(CharactorCamera) },
             player.subMachines.Select(m => m.GetType()));
         Assert.Equal(
-            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon) },
+            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon), typeof(CharactorWander) },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>
         {
