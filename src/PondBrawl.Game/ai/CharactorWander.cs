@@ -4,9 +4,9 @@ using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
-/// A bot's play until the bot controller and its tasks are built: from the frog's start it walks to a food within
-/// reach or to a random point of the arena, and on to the next each time it arrives (or gives up), dashing now and
-/// then. The bot controller replaces it.
+/// A bot's play until the bot controller and its tasks are built: from the frog's start, once the match is under way
+/// (or with no match controller, as in the sandbox), it walks to a food within reach or to a random point of the
+/// arena, and on to the next each time it arrives (or gives up), dashing now and then. The bot controller replaces it.
 /// </summary>
 public class CharactorWander : BaseCharactorModule
 {
@@ -41,7 +41,7 @@ public class CharactorWander : BaseCharactorModule
     /// <summary>Once a frame: a bot that has arrived (or given up) ends its dash and heads for its next point.</summary>
     public void Wander_Update()
     {
-        if (!started || navigator == null) return;
+        if (!started || navigator == null || !MatchUnderWay()) return;
         if (!navigator.IsReachDestination() && Time.time < giveUpAt) return;
         if (dashing) RaiseState(State.InputJumpStop);
         giveUpAt = Time.time + GiveUpSeconds;
@@ -49,6 +49,12 @@ public class CharactorWander : BaseCharactorModule
         RaiseState(State.EnemySetDestination, destination);
         dashing = GameRandom.Range(0, 100) < DashChance;
         if (dashing) RaiseState(State.InputJump);
+    }
+
+    private static bool MatchUnderWay()
+    {
+        var manager = GameManager.Instance;
+        return manager == null || (manager.gameState != GameState.Wait && manager.gameState != GameState.Tut);
     }
 
     private Vector3 NextPoint()

@@ -23,7 +23,7 @@ public partial class MapArena
 
     private void SpawnDrop(ItemID id, Vector3 pos)
     {
-        var item = ContentPoolable.Emit(id);
+        var item = ContentPoolable.EmitItem<Frog.Item>(id);
         if (item == null) return;
         var t = item.transform;
         t.SetParent(foodTf, false);

@@ -31,7 +31,14 @@ public static class FrogTemplates
         FrogWiring.Jump,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Collect,
+        FrogWiring.PointUp,
+        FrogWiring.Scale,
+        FrogWiring.Collider,
         FrogWiring.Weapon,
+        FrogWiring.PlayerAutoTarget,
+        FrogWiring.Attack,
+        FrogWiring.Die,
         FrogWiring.Camera,
     };
 
@@ -43,7 +50,14 @@ public static class FrogTemplates
         FrogWiring.BotRotate,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Collect,
+        FrogWiring.PointUp,
+        FrogWiring.Scale,
+        FrogWiring.Collider,
         FrogWiring.Weapon,
+        FrogWiring.AutoTarget,
+        FrogWiring.Attack,
+        FrogWiring.Die,
         FrogWiring.Wander,
     };
 

@@ -16,6 +16,8 @@ public sealed class GameTemplates
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
         Skins = SkinTemplates.All();
+        Pickups = PickupTemplates.All();
+        Effects = ArenaFxTemplates.All();
         MapCatalog = MapCatalog.Load();
         MapNavMeshes = new MapNavMesh_SO(MapCatalog);
         Maps = MapTemplates.All(MapCatalog, MapNavMeshes);
@@ -41,6 +43,12 @@ public sealed class GameTemplates
     /// <summary>The frog skins, one per kind, and the crowns.</summary>
     public IReadOnlyList<Template> Skins { get; }
 
+    /// <summary>The foods, coins, tomb, stand and bullets.</summary>
+    public IReadOnlyList<Template> Pickups { get; }
+
+    /// <summary>The effects in the arena.</summary>
+    public IReadOnlyList<Template> Effects { get; }
+
     /// <summary>The maps as their files give them.</summary>
     public MapCatalog MapCatalog { get; }
 
@@ -50,7 +58,7 @@ public sealed class GameTemplates
     /// <summary>The map arenas, in map order.</summary>
     public IReadOnlyList<Template> Maps { get; }
 
-    /// <summary>What the match scene emits: the maps, both frogs, their skins and crowns, the HUD's markers and every catalogue weapon.</summary>
+    /// <summary>What the match scene emits: the maps, both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
@@ -60,6 +68,8 @@ public sealed class GameTemplates
         foreach (var map in Maps) items.Add(new Content.Item(map, "Maps"));
         foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));
+        foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));
         return items;
     }
 }

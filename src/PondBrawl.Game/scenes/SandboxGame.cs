@@ -42,15 +42,23 @@ public class SandboxGame : Component
 
         var start = MapArena.RandomPoint();
         MapArena.SetupCamPos(start);
-        player = map.SpawnPlayer(start, false);
+        player = NoKills(map.SpawnPlayer(start, false));
         for (int i = 0; i < BotCount; i++)
         {
-            var bot = map.SpawnEnemyAtPos(map.FreePoint(), false);
+            var bot = NoKills(map.SpawnEnemyAtPos(map.FreePoint(), false));
             if (bot != null) bots.Add(bot);
         }
 
         GameEvent.OnAllCharactorMessage.Invoke(CharactorMessageID.StartGame);
         player?.ChangeState(State.Move, State.None, null, null);
+    }
+
+    /// <summary>The frog's body reports no contacts, so nothing in the sandbox dies.</summary>
+    private static MainCharactor? NoKills(MainCharactor? frog)
+    {
+        var body = frog?.GetModule<CharactorCollider>();
+        if (body != null) body.killTags = null;
+        return frog;
     }
 
     /// <summary>The player with the profile's frog, then bots of three other kinds under fake players' names.</summary>
