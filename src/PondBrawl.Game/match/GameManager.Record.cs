@@ -24,6 +24,7 @@ public partial class GameManager
         revives = 0;
         endReason = MatchEndReason.Clock;
         startFrame = Time.frameCount;
+        MatchRecord.Started?.Invoke(record);
     }
 
     private void FinishRecord(bool isWin, MatchEndReason reason)

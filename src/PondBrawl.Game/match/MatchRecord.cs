@@ -3,6 +3,9 @@ using PondBrawl.Engine;
 /// <summary>What one finished match came to: how it was set up, how it ended and what it paid.</summary>
 public sealed class MatchRecord
 {
+    /// <summary>Raised when a match scene sets its match up.</summary>
+    public static Action<MatchRecord>? Started;
+
     /// <summary>Raised once per finished match, before the arena is cleared away.</summary>
     public static Action<MatchRecord>? Finished;
 
@@ -38,5 +41,9 @@ public sealed class MatchRecord
     /// <summary>Frames from the game scene's start to the end of the match.</summary>
     public int frames;
 
-    static MatchRecord() => StaticState.Register(static () => Finished = null);
+    static MatchRecord() => StaticState.Register(static () =>
+    {
+        Started = null;
+        Finished = null;
+    });
 }
