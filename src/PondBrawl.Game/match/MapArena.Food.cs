@@ -61,7 +61,7 @@ public partial class MapArena
     /// Keeps <see cref="GameManager.MaxFood"/> foods alive: every 0.2 seconds it counts them and makes up the
     /// deficit, one food every 0.2 seconds. After three matches it also runs a special-food loop.
     /// </summary>
-    private IEnumerator IE_SpawnFood()
+    internal IEnumerator IE_SpawnFood()
     {
         if (User.Instance.Item[ItemID.PlayCount] > SpecialFoodFrom) StartCoroutine(IE_SpawnSpecialFood());
         yield return delaySpawnFood;
@@ -84,7 +84,7 @@ public partial class MapArena
     /// While a special food is alive it looks again every second; otherwise it waits (10 seconds the first time,
     /// then 5 to 14) and puts one out by a 31 in 100 chance.
     /// </summary>
-    private IEnumerator IE_SpawnSpecialFood()
+    internal IEnumerator IE_SpawnSpecialFood()
     {
         bool firstSpawn = true;
         while (true)

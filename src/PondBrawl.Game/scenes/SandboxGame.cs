@@ -19,19 +19,6 @@ public class SandboxGame : Component
     public MainCharactor? player;
     public readonly List<MainCharactor> bots = new();
 
-    /// <summary>Brings up the services the splash scene would have: sound, vibration and the fake players.</summary>
-    protected override void Awake()
-    {
-        var audio = AudioAssistant.main;
-        if (audio != null)
-        {
-            SoundBank.Load(audio);
-            audio.Init();
-        }
-        VibrateManager.Init();
-        FlagManager.Instance?.LoadFakeUser();
-    }
-
     protected override void Start()
     {
         if (mapTemplate == null) return;

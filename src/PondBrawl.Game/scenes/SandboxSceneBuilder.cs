@@ -1,4 +1,3 @@
-using Ostrel.GameCore;
 using PondBrawl.Engine;
 
 /// <summary>The sandbox: the game scene (HUD, joysticks, popups) with the first map and a few frogs instead of a match.</summary>
@@ -6,7 +5,7 @@ public static class SandboxSceneBuilder
 {
     public static void Build(GameTemplates templates)
     {
-        if (!AudioAssistant.main.IsAlive()) SplashSceneBuilder.Services();
+        ServicesAtOnce.Build(makePlayers: false);
         GameSceneBuilder.Build(templates, _ => Playground(templates));
     }
 
