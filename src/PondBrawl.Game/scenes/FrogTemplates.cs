@@ -38,6 +38,7 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.PlayerAutoTarget,
         FrogWiring.Attack,
+        FrogWiring.PlayerSkill,
         FrogWiring.Die,
         FrogWiring.Camera,
     };
@@ -57,6 +58,7 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.AutoTarget,
         FrogWiring.Attack,
+        FrogWiring.Skill,
         FrogWiring.Die,
         FrogWiring.Wander,
     };

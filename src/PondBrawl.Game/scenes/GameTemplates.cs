@@ -17,7 +17,7 @@ public sealed class GameTemplates
         ItemPointer = HudTemplates.ItemPointer();
         Skins = SkinTemplates.All();
         Pickups = PickupTemplates.All();
-        Effects = ArenaFxTemplates.All();
+        Effects = ArenaFxTemplates.All().ToList();
         MapCatalog = MapCatalog.Load();
         MapNavMeshes = new MapNavMesh_SO(MapCatalog);
         Maps = MapTemplates.All(MapCatalog, MapNavMeshes);
