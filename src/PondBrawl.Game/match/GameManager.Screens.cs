@@ -27,7 +27,10 @@ public partial class GameManager
         OpenEndGame(false);
     }
 
-    /// <summary>The end-of-match screen, or the stand-in that counts the match as that screen will and starts the next.</summary>
+    /// <summary>
+    /// The end-of-match screen, or the stand-in that counts the match as that screen will and starts the next. The
+    /// screen's own class, when it comes, hands it the result (its SetData) in this call's opening callback.
+    /// </summary>
     private void OpenEndGame(bool isWin)
     {
         var popups = PopupManager.Instance;
