@@ -79,6 +79,11 @@ public static class FrogWiring
         .Reacts(State.Collect, start: m => () => m.canRotate = true)
         .Reacts(State.Collect_Done, start: m => () => m.canRotate = false);
 
+    /// <summary>A bot's play until the bot controller comes: from its start, walks and dashes; stopped by death or the end.</summary>
+    public static void Wander(FrogBuilder frog) => frog.Module<CharactorWander>(State.E_RandomMove)
+        .Supports(State.E_RandomMove, update: m => m.Wander_Update)
+        .Reacts(State.Start, start: m => m.Begin);
+
     /// <summary>A hop forward on a jump press with enough stamina.</summary>
     public static void Jump(FrogBuilder frog) => frog.Module<CharactorJump>()
         .Reacts(State.InputJump, start: m => m.InputJump_Start)
