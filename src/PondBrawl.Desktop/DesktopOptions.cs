@@ -18,8 +18,8 @@ internal sealed record DesktopOptions
           --stats             at exit, print frame and draw times (ms) of the frames drawn
           --sandbox           play the frog on the first map with three wandering bots (no match)
           --autoplay          a built-in player plays: menus, popups and matches (a demo in the window)
-          --matches N         exit after N finished matches (N >= 1)
-          --report FILE       write one JSON line per finished match to FILE
+          --matches N         exit after N finished matches, each end screen left (N >= 1)
+          --report FILE       write one JSON line per finished match to FILE, as its end screen is left
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).

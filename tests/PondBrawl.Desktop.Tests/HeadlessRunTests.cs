@@ -57,7 +57,7 @@ public class HeadlessRunTests
             Assert.Equal(new[]
             {
                 "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
-                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "spinMultiplier", "goldAfter", "matchTime", "frames", "wallSeconds",
             }, fields);
             Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
             Assert.Equal(i, a.RootElement.GetProperty("playCountBefore").GetInt32());
@@ -69,6 +69,24 @@ public class HeadlessRunTests
                 Assert.Equal(a.RootElement.GetProperty(field).GetRawText(), b.RootElement.GetProperty(field).GetRawText());
             }
         }
+    }
+
+    [Fact]
+    public void ALongSeededAutoplayRunRevivesDeclinesSpinsAndRefusesTheWheelAndReportsEachWithTheGoldAfter()
+    {
+        using var folder = new TempFolder();
+        string report = folder.Combine("r.jsonl");
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--matches", "16", "--seed", "6", "--report", report, "--data-dir", folder.Combine("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var lines = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        Assert.Equal(16, lines.Count);
+        Assert.Contains(lines, l => l.GetProperty("revived").GetBoolean());
+        Assert.Contains(lines, l => l.GetProperty("endReason").GetString() == "declined_revive");
+        Assert.Contains(lines, l => l.GetProperty("spinMultiplier").GetInt32() > 0);
+        Assert.Contains(lines, l => l.GetProperty("gold").GetInt32() > 0 && l.GetProperty("spinMultiplier").GetInt32() == 0);
+        Assert.All(lines, l => Assert.Contains(l.GetProperty("spinMultiplier").GetInt32(), new[] { 0, 2, 3, 4, 5 }));
+        Assert.All(lines, l => Assert.True(l.GetProperty("goldAfter").GetInt32() >= 0));
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class AutoPlayer
 
     public const int DashFrames = 40;
 
-    /// <summary>Chance of taking a revive, a try or an advert's bonus when offered.</summary>
+    /// <summary>Chance of taking an advert's bonus in the other popups (those around a match are answered by <see cref="AutoplayAnswers"/>).</summary>
     public const double AcceptChance = 0.6;
 
     /// <summary>Smaller frogs within this reach are chased rather than food.</summary>
@@ -54,10 +54,13 @@ public sealed class AutoPlayer
     private Popup? answered;
     private string? answer;
 
+    /// <summary>What it presses in the popups around a match.</summary>
+    private readonly AutoplayAnswers answers;
+
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
-        MatchStandIns.reviveAnswer = AnswerRevive;
+        answers = new AutoplayAnswers(seed ^ 0xA45);
     }
 
     /// <summary>
@@ -93,8 +96,6 @@ public sealed class AutoPlayer
         Play(input);
     }
 
-    private bool AnswerRevive() => rolls.NextDouble() < AcceptChance;
-
     private static void Release(InputState input)
     {
         input.RawStick = Vector2.Zero;
@@ -110,6 +111,7 @@ public sealed class AutoPlayer
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
         if (button == null || !Hittable(host, button, out var at)) return false;
         click.Begin(at);
+        answers.Pressed(button);
         return true;
     }
 
@@ -128,6 +130,7 @@ public sealed class AutoPlayer
         if (id == PopupID.None || id == PopupID.PopupMatching || id == PopupID.PopupLoading) return null;
         var popup = popups.GetPopup(id);
         if (popup == null || popup.isClosing) return null;
+        if (AutoplayAnswers.Answers(popup)) return answers.Next();
         if (!ReferenceEquals(popup, answered))
         {
             answered = popup;
@@ -143,17 +146,13 @@ public sealed class AutoPlayer
         return null;
     }
 
-    /// <summary>The answer to a popup, once per showing: take what is offered or turn it down, as a player might.</summary>
+    /// <summary>The answer to another popup, once per showing: take what is offered or turn it down, as a player might.</summary>
     private string? Choose(PopupID id)
     {
         bool take = rolls.NextDouble() < AcceptChance;
         return id switch
         {
-            PopupID.PopupRevive => take ? "btnRevive" : "btnNoThank",
-            PopupID.PopupTryNow => take ? "btnTry" : "btnClose",
-            PopupID.PopupSpin => take ? "btnClaim" : "btnClose",
             PopupID.PopupOfflineGold => take ? "btnAds" : "btnClaim",
-            PopupID.PopupEndGame => "btnPlay",
             _ => null,
         };
     }

@@ -1,12 +1,13 @@
-using PondBrawl.Engine;
 using Velo.Core;
+using PondBrawl.Engine;
 
 /// <summary>
-/// Answers the popups around a match for an unattended run, the way a player might: takes or declines a try,
-/// revives, declines or lets the offer run out, spins the wheel or not, now and then unlocks the end screen's
-/// offer, then plays again or goes to the menu and back. Every choice is a roll of the game's seeded generator
-/// made when a popup comes up, and acted on after a short think on the real clock, so a seeded run repeats.
-/// <see cref="Step"/> is the one entry point: call it once a frame.
+/// What an unattended player presses in the popups around a match, the way a person might: takes or declines a try
+/// (and keeps a tried item or not), revives, declines or lets the offer run out, spins the wheel or not, now and then
+/// unlocks the end screen's offer, then plays again or goes to the menu; it also dismisses the notices and the gold
+/// offer these bring up. Each choice is a roll of its own seeded generator made when a popup comes up, acted on after
+/// a short think on the real clock, so a seeded run repeats. <see cref="Next"/>, once a frame, names the button to
+/// press; <see cref="Pressed"/> says it was.
 /// </summary>
 public sealed class AutoplayAnswers
 {
@@ -23,147 +24,117 @@ public sealed class AutoplayAnswers
     public float minThink = 0.6f;
     public float maxThink = 2.4f;
 
-    /// <summary>Raised as the end screen is left: what the answers made of the match.</summary>
-    public event Action<MatchAnswers>? MatchAnswered;
-
-    /// <summary>The answers of the last match left.</summary>
-    public MatchAnswers last { get; private set; }
-
-    /// <summary>Matches whose end screen was left.</summary>
-    public int matches { get; private set; }
-
-    private object? answering;
+    private readonly Random rolls;
+    private Popup? answering;
+    private int answeringOpenings;
     private float answerAt;
     private int roll;
     private int secondRoll;
     private bool acted;
     private bool offerTaken;
+    private Button? offered;
 
-    private PopupRevive? revive;
-    private bool revived;
-    private int spinMultiplier;
-    private bool spinPending;
+    public AutoplayAnswers(int seed) => rolls = new Random(seed);
 
-    /// <summary>Looks at the topmost popup (or the menu) and answers it when its time has come.</summary>
-    public void Step()
+    /// <summary>True for the popups these answers are for.</summary>
+    public static bool Answers(Popup popup) =>
+        popup is PopupTryNow or PopupRevive or PopupSpin or PopupEndGame or PopupNotice or PopupBuyGold;
+
+    /// <summary>
+    /// The button to press now in the topmost popup, or none: not one of <see cref="Answers"/>'s, still thinking, or
+    /// already answered and waiting for the popup to go on.
+    /// </summary>
+    public Button? Next()
     {
         var manager = PopupManager.Instance;
-        if (revive != null && !revive.gameObject.activeSelf)
-        {
-            revived |= revive.revived;
-            revive = null;
-        }
         var top = manager == null ? null : manager.GetPopup(manager.showingPopup);
-        if (top != null && top.isClosing) return;
-        object? subject = top;
-        if (subject == null && BaseScene.Instance is MenuScene menu && !Loader.IsShowing) subject = menu;
-        if (!ReferenceEquals(subject, answering)) Begin(subject);
-        if (subject == null || acted || Time.unscaledTime < answerAt) return;
+        if (top == null || top.isClosing || !Answers(top)) return null;
+        // a popup is shown again, or comes back on top, with another opening since: a new answer
+        if (!ReferenceEquals(top, answering) || manager!.popups.Count != answeringOpenings) Begin(top, manager!.popups.Count);
+        if (acted || Time.unscaledTime < answerAt) return null;
 
-        switch (subject)
+        offered = top switch
         {
-            case MenuScene menuScene: acted = Press(menuScene.btnPlay); break;
-            case PopupTryNow tryNow: AnswerTryNow(tryNow); break;
-            case PopupRevive offer: AnswerRevive(offer); break;
-            case PopupSpin spin: AnswerSpin(spin); break;
-            case PopupEndGame end: AnswerEndGame(end); break;
-            case PopupNotice notice:
-                if (spinPending) spinMultiplier = 0;
-                spinPending = false;
-                acted = Press(notice.btnClose);
-                break;
-            case PopupMatching:
-            case Popup { popupID: PopupID.PopupLoading }:
-                break;
-            case Popup other: acted = Press(other.btnClose); break;
-        }
+            PopupTryNow tryNow => AnswerTryNow(tryNow),
+            PopupRevive revive => AnswerRevive(revive),
+            PopupSpin spin => AnswerSpin(spin),
+            PopupEndGame end => AnswerEndGame(end),
+            _ => Pressable(top.btnClose),
+        };
+        return offered;
     }
 
-    private void Begin(object? subject)
+    /// <summary>The button <see cref="Next"/> named was pressed: this showing is answered (the end screen may be answered twice: an unlock, then the way on).</summary>
+    public void Pressed(Button button)
+    {
+        if (!ReferenceEquals(button, offered)) return;
+        offered = null;
+        if (answering is PopupEndGame end && (button == end.frogCell?.btnUnlock || button == end.weaponCell?.btnUnlock))
+        {
+            answerAt = Time.unscaledTime + maxThink;
+            return;
+        }
+        acted = true;
+        if (answering is PopupEndGame) offerTaken = false;
+    }
+
+    private void Begin(Popup subject, int openings)
     {
         answering = subject;
+        answeringOpenings = openings;
         acted = false;
-        roll = GameRandom.Range(0, 100);
-        secondRoll = GameRandom.Range(0, 100);
-        answerAt = Time.unscaledTime + GameRandom.Range(minThink, maxThink);
+        offered = null;
+        roll = rolls.Next(100);
+        secondRoll = rolls.Next(100);
+        answerAt = Time.unscaledTime + minThink + (float)rolls.NextDouble() * (maxThink - minThink);
     }
 
-    private void AnswerTryNow(PopupTryNow tryNow)
+    private Button? AnswerTryNow(PopupTryNow tryNow)
     {
         if (tryNow.btnTry != null && tryNow.btnTry.gameObject.activeInHierarchy)
         {
-            acted = roll < tryChance ? Press(tryNow.btnTry) : Press(tryNow.btnClose);
-            return;
+            return roll < tryChance ? Pressable(tryNow.btnTry) : Pressable(tryNow.btnClose);
         }
-        acted = roll < keepChance && Press(tryNow.btnUnlockAds) || Press(tryNow.btnClose);
+        return (roll < keepChance ? Pressable(tryNow.btnUnlockAds) : null) ?? Pressable(tryNow.btnClose);
     }
 
-    private void AnswerRevive(PopupRevive offer)
+    private Button? AnswerRevive(PopupRevive revive)
     {
-        revive = offer;
         if (roll < reviveChance)
         {
-            acted = Press(offer.btnRevive) || !offer.btnRevive!.IsInteractable();
+            var button = Pressable(revive.btnRevive);
+            // too late: the counter ran out
+            if (button == null) acted = true;
+            return button;
         }
-        else if (roll < reviveChance + declineChance)
-        {
-            // the decline button comes after a while
-            acted = Press(offer.btnNoThank);
-        }
-        else
-        {
-            acted = true;
-        }
+        if (roll < reviveChance + declineChance) return Pressable(revive.btnNoThank);
+        // let the offer run out
+        acted = true;
+        return null;
     }
 
-    private void AnswerSpin(PopupSpin spin)
+    private Button? AnswerSpin(PopupSpin spin)
     {
-        if (roll < spinChance && spin.btnClaim != null && spin.btnClaim.IsInteractable() && spin.isRotate)
-        {
-            int multiplier = spin.spinIdx < spin.muls.Count ? spin.muls[spin.spinIdx] : 1;
-            if (Press(spin.btnClaim))
-            {
-                spinMultiplier = multiplier;
-                spinPending = true;
-                acted = true;
-            }
-            return;
-        }
-        if (roll >= spinChance) acted = Press(spin.btnClose);
+        if (roll < spinChance) return spin.isRotate ? Pressable(spin.btnClaim) : null;
+        return Pressable(spin.btnClose);
     }
 
-    private void AnswerEndGame(PopupEndGame end)
+    private Button? AnswerEndGame(PopupEndGame end)
     {
-        if (!end.isPaid || end.hasLeft) return;
+        if (!end.isPaid || end.hasLeft) return null;
         if (!offerTaken && secondRoll < unlockChance)
         {
             offerTaken = true;
-            UnlockCellView? cell = end.frogCell != null && end.frogCell.gameObject.activeInHierarchy ? end.frogCell
-                : end.weaponCell != null && end.weaponCell.gameObject.activeInHierarchy ? end.weaponCell : null;
-            if (cell != null && Press(cell.btnUnlock))
-            {
-                // the unlock may bring up an advert or the gold offer; the screen is answered again after it
-                answerAt = Time.unscaledTime + maxThink;
-                return;
-            }
+            var cell = Shown(end.frogCell) ?? Shown(end.weaponCell);
+            var unlock = cell == null ? null : Pressable(cell.btnUnlock);
+            if (unlock != null) return unlock;
         }
-        spinPending = false;
-        last = new MatchAnswers(revived, spinMultiplier, User.Instance.Item[ItemID.Gold]);
-        var leave = roll < menuChance ? end.btnHome : end.btnPlay;
-        if (!Press(leave)) return;
-        acted = true;
-        matches++;
-        revived = false;
-        spinMultiplier = 0;
-        offerTaken = false;
-        MatchAnswered?.Invoke(last);
+        return Pressable(roll < menuChance ? end.btnHome : end.btnPlay);
     }
 
-    /// <summary>Presses the button as a click would: only when it is shown and takes presses.</summary>
-    private static bool Press(Button? button)
-    {
-        if (button == null || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
-        button.OnPointerClick(default);
-        return true;
-    }
+    private static UnlockCellView? Shown(UnlockCellView? cell) => cell != null && cell.gameObject.activeInHierarchy ? cell : null;
+
+    /// <summary>The button when it is shown and takes presses.</summary>
+    private static Button? Pressable(Button? button) =>
+        button != null && button.gameObject.activeInHierarchy && button.IsInteractable() ? button : null;
 }

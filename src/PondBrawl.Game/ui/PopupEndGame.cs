@@ -64,6 +64,9 @@ public class PopupEndGame : Popup
     /// <summary>What this showing pays; read when it opens.</summary>
     public MatchPayout payout { get; private set; }
 
+    /// <summary>The wheel this showing opened, if it earned gold.</summary>
+    public PopupSpin? spin { get; private set; }
+
     private readonly Action onPlay;
     private readonly Action onHome;
     private readonly Action onMap;
@@ -132,6 +135,7 @@ public class PopupEndGame : Popup
         base.OnShow();
         isPaid = false;
         hasLeft = false;
+        spin = null;
         // every way on waits for the pay-out, also when the screen was opened without its data
         SetLeaveButtons(false);
         AudioAssistant.main?.StopMusic();
@@ -175,7 +179,14 @@ public class PopupEndGame : Popup
         int earnGold = playerData?.gold ?? 0;
         Tween.Count(0, payout.medals, 0.6f, showMedals).SetRealTime();
         Tween.Count(0, earnGold, 0.6f, showGold).SetRealTime();
-        if (earnGold > 0) PopupManager.Instance?.OpenPopup<PopupSpin>(PopupID.PopupSpin, p => p.SetData(earnGold));
+        if (earnGold > 0)
+        {
+            PopupManager.Instance?.OpenPopup<PopupSpin>(PopupID.PopupSpin, p =>
+            {
+                p.SetData(earnGold);
+                spin = p;
+            });
+        }
         SetLeaveButtons(true);
     }
 
@@ -287,12 +298,13 @@ public class PopupEndGame : Popup
 
     private void ShowGold(int gold) => SetText(txtGold, Plus(gold));
 
-    /// <summary>True for the first way on taken once paid; every later press does nothing.</summary>
+    /// <summary>True for the first way on taken once paid, which the match's record hears of; every later press does nothing.</summary>
     private bool Leave()
     {
         if (!isPaid || hasLeft) return false;
         hasLeft = true;
         SetLeaveButtons(false);
+        GameManager.Instance?.OnEndScreenLeft(spin?.paidMultiplier ?? 0);
         return true;
     }
 

@@ -138,6 +138,7 @@ public class PopupRevive : Popup
         if (isSettled) return;
         isSettled = true;
         Close();
+        GameManager.Instance?.OnReviveDeclined();
         BaseScene.CleanUp();
         PopupEndGame.ShowMatchEnd(false);
     }
