@@ -193,7 +193,7 @@ public class PopupEndGame : Popup
     /// <summary>Medals of the match: one per kill, three per boss, ten for a win, and the skills' bonus.</summary>
     public int rewardMedal() => payout.medals;
 
-    /// <summary>The ranks, kills and points; then the match is counted in the profile.</summary>
+    /// <summary>The ranks, kills and points; then the match is counted in the profile, noting a map its wins complete.</summary>
     public void UpdateProfile()
     {
         var user = User.Instance;
@@ -211,7 +211,14 @@ public class PopupEndGame : Popup
         }
         if (txtKill != null) txtKill.text = (playerData?.killedFrog.Value ?? 0).ToString();
         if (txtPoint != null) txtPoint.text = (playerData?.point.Value ?? 0).ToString();
+        int map = user.Map;
+        bool wasCompleted = MapManager.IsCompleted(map);
         user.WinRate(isWin);
+        if (!wasCompleted && MapManager.IsCompleted(map))
+        {
+            isCompletedMap = true;
+            Log.Info("Completed map " + map);
+        }
     }
 
     /// <summary>Offers one random item the player can unlock now, a frog or a weapon; an unlock draws the next.</summary>

@@ -86,6 +86,24 @@ public class PopupEndGameTests
     }
 
     [Theory]
+    [InlineData(true, 2, true)]
+    [InlineData(true, 3, false)]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 0, false)]
+    public void A_win_that_brings_the_maps_wins_to_its_count_completes_the_map(bool isWin, int winsBefore, bool completes)
+    {
+        using var t = new EndGameHost();
+        var user = EndGameHost.User;
+        user.Map = 1;
+        user.SetWinMap(1, winsBefore);
+
+        var end = t.OpenEnd(isWin);
+
+        Assert.Equal(completes, end.isCompletedMap);
+        Assert.Equal(winsBefore + (isWin ? 1 : 0), user.GetWinMap(1));
+    }
+
+    [Theory]
     [InlineData("btnHome")]
     [InlineData("btnShop")]
     [InlineData("btnPlay")]
