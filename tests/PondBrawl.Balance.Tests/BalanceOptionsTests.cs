@@ -1,0 +1,84 @@
+using PondBrawl.Balance;
+
+namespace PondBrawl.Balance.Tests;
+
+public class BalanceOptionsTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        Assert.True(BalanceOptions.TryParse([], out var options, out _));
+        Assert.Equal(8, options.Runs);
+        Assert.Equal(5, options.Matches);
+        Assert.Equal(1, options.Seed);
+        Assert.Equal(Math.Max(1, Environment.ProcessorCount - 1), options.Jobs);
+        Assert.Null(options.AutoplayLevel);
+        Assert.Null(options.GamePath);
+        Assert.Equal(50, options.GrowthFrom);
+        Assert.Equal(1500, options.EffectiveTimeoutSeconds);
+        Assert.Empty(options.GameArgs);
+    }
+
+    [Fact]
+    public void Values_are_read_after_a_space_or_an_equals_sign()
+    {
+        string game = typeof(BalanceOptionsTests).Assembly.Location;
+        Assert.True(BalanceOptions.TryParse(
+            ["--runs", "3", "--matches=7", "--seed", "-4", "--jobs", "2", "--autoplay-level=0", "--game", game, "--timeout", "2.5", "--growth-from", "0"],
+            out var options, out string error), error);
+        Assert.Equal((3, 7, -4, 2, 0), (options.Runs, options.Matches, options.Seed, options.Jobs, options.AutoplayLevel));
+        Assert.Equal(Path.GetFullPath(game), options.GamePath);
+        Assert.Equal(2.5, options.EffectiveTimeoutSeconds);
+        Assert.Equal(0, options.GrowthFrom);
+    }
+
+    [Fact]
+    public void Everything_after_a_lone_double_dash_goes_to_the_game()
+    {
+        Assert.True(BalanceOptions.TryParse(["--runs", "2", "--", "--runs", "x", "--frames=9"], out var options, out _));
+        Assert.Equal(2, options.Runs);
+        Assert.Equal(["--runs", "x", "--frames=9"], options.GameArgs);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--run'", "--run", "3")]
+    [InlineData("--runs needs a whole number of at least 1, not '0'", "--runs", "0")]
+    [InlineData("--matches needs a whole number of at least 1, not 'many'", "--matches", "many")]
+    [InlineData("--jobs needs a whole number of at least 1, not '-1'", "--jobs=-1")]
+    [InlineData("--autoplay-level needs a whole number of at least 0, not '1.5'", "--autoplay-level", "1.5")]
+    [InlineData("--seed needs an integer, not 'x'", "--seed", "x")]
+    [InlineData("--timeout needs a number of seconds above 0, not '0'", "--timeout", "0")]
+    [InlineData("option --runs needs a value", "--runs")]
+    [InlineData("option --runs needs a value", "--runs", "--matches", "3")]
+    [InlineData("option --runs needs a value", "--runs=")]
+    [InlineData("option --runs is given more than once", "--runs", "2", "--runs", "3")]
+    [InlineData("option --help takes no value", "--help=yes")]
+    [InlineData("--game: no such file 'no/such/game.dll'", "--game", "no/such/game.dll")]
+    [InlineData("--seed 2147483647 with --runs 2 runs past the largest seed", "--seed", "2147483647", "--runs", "2")]
+    public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
+    {
+        Assert.False(BalanceOptions.TryParse(args, out _, out string error));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void Keep_wants_a_new_or_empty_folder()
+    {
+        string folder = Directory.CreateTempSubdirectory("balance-keep-").FullName;
+        try
+        {
+            Assert.True(BalanceOptions.TryParse(["--keep", folder], out var options, out _));
+            Assert.Equal(folder, options.KeepDir);
+
+            File.WriteAllText(Path.Combine(folder, "old.txt"), "");
+            Assert.False(BalanceOptions.TryParse(["--keep", folder], out _, out string error));
+            Assert.Contains("is not empty", error);
+            Assert.False(BalanceOptions.TryParse(["--keep", Path.Combine(folder, "old.txt")], out _, out error));
+            Assert.Contains("is a file", error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
