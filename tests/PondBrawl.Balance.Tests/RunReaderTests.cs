@@ -48,6 +48,7 @@ public class RunReaderTests : IDisposable
             run.Exceptions);
         Assert.Equal((1, 1), (run.Funnel.Rewarded.Requests, run.Funnel.Rewarded.Rewards));
         Assert.Equal("2 exceptions", run.Failure);
+        Assert.Equal(["Unhandled exception. System.IO.IOException: disk full", "   at Game.Save()"], run.StderrTail);
     }
 
     [Fact]

@@ -119,7 +119,11 @@ internal static partial class BalanceReport
         output.WriteLine();
         var failed = runs.Where(r => r.Failure != null).ToList();
         output.WriteLine(failed.Count == 0 ? "Failed processes: none" : $"Failed processes: {failed.Count}");
-        foreach (var run in failed) output.WriteLine($"  run {run.Index} (seed {run.Seed}): {run.Failure}; see {run.Folder.Root}");
+        foreach (var run in failed)
+        {
+            output.WriteLine($"  run {run.Index} (seed {run.Seed}): {run.Failure}; see {run.Folder.Root}");
+            foreach (string line in run.StderrTail) output.WriteLine("    stderr: " + line);
+        }
         foreach (var run in runs)
         {
             foreach (string error in run.ReportErrors) output.WriteLine($"  run {run.Index} report {error}");

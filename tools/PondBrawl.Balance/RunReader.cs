@@ -7,6 +7,9 @@ internal static partial class RunReader
 {
     public const string ErrorPrefix = "[error] ";
 
+    /// <summary>Lines of stderr kept to show beside a failure.</summary>
+    public const int StderrTailLines = 3;
+
     /// <summary>A .NET exception's name followed by its message, or the runtime's unhandled-exception line.</summary>
     [GeneratedRegex(@"\b[A-Za-z_][\w.]*Exception\b(:|$)|^Unhandled exception\.")]
     private static partial Regex ExceptionPattern();
@@ -23,10 +26,12 @@ internal static partial class RunReader
             if (ExceptionPattern().IsMatch(message)) run.Exceptions.Add(message);
         }
         foreach (string line in Lines(run.Folder.AnalyticsPath)) run.Funnel.AddAnalyticsLine(line);
-        foreach (string line in Lines(run.Folder.StderrPath))
+        var stderr = Lines(run.Folder.StderrPath).ToList();
+        foreach (string line in stderr)
         {
             if (ExceptionPattern().IsMatch(line)) run.Exceptions.Add("stderr: " + line.Trim());
         }
+        run.StderrTail.AddRange(stderr.Where(line => line.Trim().Length > 0).TakeLast(StderrTailLines));
     }
 
     private static void ReadReport(RunResult run)

@@ -35,6 +35,9 @@ internal sealed class RunResult
 
     public AdvertFunnel Funnel { get; } = new();
 
+    /// <summary>The last lines the process wrote to stderr.</summary>
+    public List<string> StderrTail { get; } = new();
+
     /// <summary>Why the run counts as failed, or null when it did not fail.</summary>
     public string? Failure =>
         StartError != null ? "could not start: " + StartError
