@@ -113,3 +113,5 @@ AnimationBench.Run();
 SaveBench.Run();
 NavBench.Run();
 FrogBench.Run();
+EffectBench.Run();
+MatchBench.Run();

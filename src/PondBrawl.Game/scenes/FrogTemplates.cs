@@ -8,7 +8,8 @@ using PondBrawl.Engine;
 ///   player: Info, Animation, Input, Move, Rotate, Jump, FastMove, Stamina, Collect, PointUp, Scale, Collider,
 ///           Weapon, AutoTarget, Attack, Skill, Die, Camera
 ///   bot:    Info, Animation, Navigator, Rotate, FastMove, Stamina, Collect, PointUp, Scale, Collider,
-///           Weapon, AutoTarget, Attack, Skill, Die, EnemyController
+///           Weapon, AutoTarget, Attack, Skill, Die, EnemyController (until the bot controller is built, Wander
+///           stands in its place)
 /// Why: Animation first loads the skin the weapon, fast-move and collect modules use at their set-up; Input reads
 /// the stick before Move and Rotate act on it in the same frame; the point, stamina and weapon modules see an
 /// eaten item before AutoTarget restarts the scan; Weapon is set up before Skill, which reads the weapon's skill;
@@ -37,6 +38,7 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.PlayerAutoTarget,
         FrogWiring.Attack,
+        FrogWiring.PlayerSkill,
         FrogWiring.Die,
         FrogWiring.Camera,
     };
@@ -56,7 +58,9 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.AutoTarget,
         FrogWiring.Attack,
+        FrogWiring.Skill,
         FrogWiring.Die,
+        FrogWiring.Wander,
     };
 
     public static Template Player(SharedAssets shared) =>
