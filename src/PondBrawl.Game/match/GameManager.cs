@@ -234,6 +234,7 @@ public partial class GameManager : Singleton<GameManager>
                 SendMessage(CharactorMessageID.StartGame);
                 break;
             case GameState.PlayerDie:
+                deaths++;
                 SendMessage(CharactorMessageID.PlayerDie);
                 if (CanRevive())
                 {
