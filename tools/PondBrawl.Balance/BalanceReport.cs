@@ -142,14 +142,23 @@ internal static partial class BalanceReport
             return;
         }
         output.WriteLine($"{title}: {all.Count} in {all.Select(e => e.run).Distinct().Count()} processes");
-        foreach (var group in all.GroupBy(e => Digits().Replace(e.line, "#")).OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal))
+        var groups = all.GroupBy(e => Digits().Replace(e.line, "#"))
+            .OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => (count: g.Count(), where: Where(g.Select(e => e.run)), text: g.First().line))
+            .ToList();
+        int whereWidth = groups.Max(g => g.where.Length);
+        foreach (var (count, where, line) in groups)
         {
-            var runIndexes = group.Select(e => e.run).Distinct().Order().ToList();
-            string where = runIndexes.Count > 4 ? $"{runIndexes.Count} runs" : "run " + string.Join(",", runIndexes);
-            string text = group.First().line;
-            if (text.Length > ErrorWidth) text = text[..ErrorWidth] + "...";
-            output.WriteLine($"  {group.Count(),5}x  {where,-8}  {text}");
+            string text = line.Length > ErrorWidth ? line[..ErrorWidth] + "..." : line;
+            output.WriteLine($"  {count,5}x  {where.PadRight(whereWidth)}  {text}");
         }
+    }
+
+    /// <summary>The processes a line came from: their numbers, or how many past four.</summary>
+    private static string Where(IEnumerable<int> runs)
+    {
+        var indexes = runs.Distinct().Order().ToList();
+        return indexes.Count > 4 ? $"{indexes.Count} runs" : "run " + string.Join(",", indexes);
     }
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
