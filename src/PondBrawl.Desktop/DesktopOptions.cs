@@ -18,6 +18,8 @@ internal sealed record DesktopOptions
           --stats             at exit, print frame and draw times (ms) of the frames drawn
           --sandbox           play the frog on the first map with three wandering bots (no match)
           --autoplay          a built-in player plays: menus, popups and matches (a demo in the window)
+          --autoplay-frog F   the built-in player plays this frog (a name such as Teddy), owned from the start
+          --autoplay-weapon W the built-in player's frog holds this weapon (a name such as CayChoi) from the start
           --matches N         exit after N finished matches (N >= 1)
           --report FILE       write one JSON line per finished match to FILE
           --help              print this text and exit
@@ -34,6 +36,8 @@ internal sealed record DesktopOptions
     public bool Stats { get; init; }
     public bool Sandbox { get; init; }
     public bool Autoplay { get; init; }
+    public ItemID? AutoplayFrog { get; init; }
+    public ItemID? AutoplayWeapon { get; init; }
     public int? Matches { get; init; }
     public string? ReportPath { get; init; }
     public bool Help { get; init; }
@@ -120,6 +124,22 @@ internal sealed record DesktopOptions
                     }
                     options = options with { Matches = matches };
                     break;
+                case "--autoplay-frog":
+                    if (!TryItem(value, ItemType.frogs, out var frog))
+                    {
+                        error = $"--autoplay-frog needs a frog, one of {string.Join(", ", ItemType.frogs)}; not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayFrog = frog };
+                    break;
+                case "--autoplay-weapon":
+                    if (!TryItem(value, ItemType.weapons, out var weapon))
+                    {
+                        error = $"--autoplay-weapon needs a weapon, one of {string.Join(", ", ItemType.weapons)}; not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayWeapon = weapon };
+                    break;
                 case "--report":
                     if (Directory.Exists(value))
                     {
@@ -168,6 +188,11 @@ internal sealed record DesktopOptions
             error = "--autoplay plays matches, which the sandbox has none of: drop one of them";
             return false;
         }
+        if ((options.AutoplayFrog != null || options.AutoplayWeapon != null) && !options.Autoplay)
+        {
+            error = "--autoplay-frog and --autoplay-weapon choose for the built-in player: add --autoplay";
+            return false;
+        }
         if (options.Headless && options.Stats)
         {
             error = "--stats measures drawn frames, which need the window: drop --headless";
@@ -176,7 +201,22 @@ internal sealed record DesktopOptions
         return true;
     }
 
+    /// <summary>An item of <paramref name="kinds"/> by its name, in any case.</summary>
+    private static bool TryItem(string name, IReadOnlyList<ItemID> kinds, out ItemID item)
+    {
+        foreach (var kind in kinds)
+        {
+            if (string.Equals(kind.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                item = kind;
+                return true;
+            }
+        }
+        item = ItemID.None;
+        return false;
+    }
+
     private static bool IsKnown(string name) => name is
         "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox"
-            or "--autoplay" or "--matches" or "--report" or "--help";
+            or "--autoplay" or "--autoplay-frog" or "--autoplay-weapon" or "--matches" or "--report" or "--help";
 }

@@ -6,9 +6,9 @@ namespace PondBrawl.Desktop;
 internal static class GameBootstrap
 {
     /// <summary>Starts the game, the sandbox, or the game with the built-in player (returned, to be given each frame).</summary>
-    public static AutoPlayer? Start(GameHost host, bool sandbox = false, bool autoplay = false)
+    public static AutoPlayer? Start(GameHost host, bool sandbox = false, bool autoplay = false, ItemID? frog = null, ItemID? weapon = null)
     {
-        if (autoplay) return AutoPlayer.Start(host);
+        if (autoplay) return AutoPlayer.Start(host, frog, weapon);
         if (sandbox) GameBoot.StartSandbox(host);
         else GameBoot.Start(host);
         return null;

@@ -34,6 +34,9 @@ public class DesktopOptionsTests
         Assert.False(options.Autoplay);
         Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--headless" }, out var play, out error), error);
         Assert.True(play.Autoplay);
+        Assert.Null(play.AutoplayFrog);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-frog", "chill_boy", "--autoplay-weapon=BuaThor" }, out play, out error), error);
+        Assert.Equal((ItemID.Chill_Boy, ItemID.BuaThor), (play.AutoplayFrog, play.AutoplayWeapon));
     }
 
     [Theory]
@@ -72,6 +75,10 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
     [InlineData(new[] { "--report", "." }, "is a folder")]
     [InlineData(new[] { "--autoplay", "--sandbox" }, "drop one of them")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "CayChoi" }, "--autoplay-frog needs a frog, one of Teddy, Poppy")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "301" }, "--autoplay-frog needs a frog")]
+    [InlineData(new[] { "--autoplay", "--autoplay-weapon", "Teddy" }, "--autoplay-weapon needs a weapon, one of CayChoi")]
+    [InlineData(new[] { "--autoplay-weapon", "BuaThor" }, "add --autoplay")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

@@ -62,16 +62,27 @@ public sealed class AutoPlayer
 
     /// <summary>
     /// Starts the game on <paramref name="host"/> for the built-in player: a profile that has not done the tutorial
-    /// counts it as done (the tutorial is not built yet), then the game boots as usual.
+    /// counts it as done (the tutorial is not built yet), the given frog and weapon are owned and equipped, then the
+    /// game boots as usual.
     /// </summary>
-    public static AutoPlayer Start(GameHost host)
+    public static AutoPlayer Start(GameHost host, ItemID? frog = null, ItemID? weapon = null)
     {
         var player = new AutoPlayer(host.Options.Seed ?? 0);
         var user = User.Instance;
         user.Load();
         if (!user.TutCompleted) user.TutCompleted = true;
+        if (frog is ItemID f) Equip(user, f);
+        if (weapon is ItemID w) Equip(user, w);
         GameBoot.Start(host);
         return player;
+    }
+
+    /// <summary>Owns and equips a frog or a weapon: acquiring it equips it, an owned one is only equipped.</summary>
+    private static void Equip(User user, ItemID item)
+    {
+        if (user.Item[item] <= 0) user.Item[item] = 1;
+        else if (ItemType.IsFrog(item)) user.usingFrog = item;
+        else user.usingWeapon = item;
     }
 
     /// <summary>One frame: finish a click under way, else look for something to click, else play.</summary>
