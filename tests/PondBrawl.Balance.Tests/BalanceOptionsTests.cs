@@ -32,6 +32,25 @@ public class BalanceOptionsTests
         Assert.Equal(0, options.GrowthFrom);
     }
 
+    [Theory]
+    [InlineData(new[] { "A", "B" }, new[] { "X", "Y", "Z" }, new[] { "A X", "B X", "A Y", "B Y", "A Z", "B Z", "A X" })]
+    [InlineData(new[] { "A" }, new[] { "X", "Y" }, new[] { "A X", "A Y", "A X" })]
+    [InlineData(new string[0], new[] { "X", "Y" }, new[] { "- X", "- Y", "- X" })]
+    [InlineData(new[] { "A", "B" }, new string[0], new[] { "A -", "B -", "A -" })]
+    public void Frogs_turn_fastest_then_weapons_so_every_pair_comes_once_a_round(string[] frogs, string[] weapons, string[] expected)
+    {
+        var options = new BalanceOptions { Frogs = frogs, Weapons = weapons };
+        Assert.Equal(expected, Enumerable.Range(0, expected.Length).Select(i => $"{options.FrogFor(i) ?? "-"} {options.WeaponFor(i) ?? "-"}"));
+    }
+
+    [Fact]
+    public void Frogs_and_weapons_are_lists_separated_by_commas()
+    {
+        Assert.True(BalanceOptions.TryParse(["--frogs", "Teddy, Frank", "--weapons=BuaThor"], out var options, out string error), error);
+        Assert.Equal(["Teddy", "Frank"], options.Frogs);
+        Assert.Equal(["BuaThor"], options.Weapons);
+    }
+
     [Fact]
     public void Everything_after_a_lone_double_dash_goes_to_the_game()
     {
@@ -53,6 +72,8 @@ public class BalanceOptionsTests
     [InlineData("option --runs needs a value", "--runs=")]
     [InlineData("option --runs is given more than once", "--runs", "2", "--runs", "3")]
     [InlineData("option --help takes no value", "--help=yes")]
+    [InlineData("--frogs needs names separated by commas, not 'Teddy,,Frank'", "--frogs", "Teddy,,Frank")]
+    [InlineData("--weapons needs names separated by commas, not ','", "--weapons", ",")]
     [InlineData("--game: no such file 'no/such/game.dll'", "--game", "no/such/game.dll")]
     [InlineData("--seed 2147483647 with --runs 2 runs past the largest seed", "--seed", "2147483647", "--runs", "2")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)

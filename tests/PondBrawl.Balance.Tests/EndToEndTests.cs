@@ -42,7 +42,7 @@ public class EndToEndTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             var folder = RunFolder.For(keep, i);
-            Assert.Equal($"seed={10 + i} matches=3 level=2 extra=--headless --autoplay --extra", File.ReadAllText(Path.Combine(folder.DataDir, "args.txt")).Trim());
+            Assert.Equal($"seed={10 + i} matches=3 level=2 frog= weapon= extra=--headless --autoplay --extra", File.ReadAllText(Path.Combine(folder.DataDir, "args.txt")).Trim());
         }
         var rows = Rows(output);
         Assert.Contains(["runs", "4/4", "matches", "10/12", "elapsed"], rows.Select(r => r.Take(5).ToArray()));
@@ -54,6 +54,29 @@ public class EndToEndTests : IDisposable
         Assert.Contains($"  run 3 (seed 13): exit code 1; see {RunFolder.For(keep, 3).Root}", output.Split('\n'));
         Assert.Contains("Update: System.InvalidOperationException: the pond ran dry", output);
         Assert.Contains("3x  run 0,1,2  OnInterstitialFailedEvent adUnitId = house-inter; errorCode = NoFill", output);
+    }
+
+    [Fact]
+    public void Frogs_and_weapons_are_dealt_out_so_that_every_pair_gets_a_process()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string keep = Path.Combine(root, "kept");
+
+        var (exitCode, output, _) = Run("--game", FakeGame(), "--runs", "4", "--matches", "1", "--seed", "20", "--frogs", "Frank,Poppy", "--weapons", "BuaThor,CaiChao", "--keep", keep);
+
+        Assert.Equal(0, exitCode);
+        string[] pairs = ["Frank BuaThor", "Poppy BuaThor", "Frank CaiChao", "Poppy CaiChao"];
+        for (int i = 0; i < 4; i++)
+        {
+            string args = File.ReadAllText(Path.Combine(RunFolder.For(keep, i).DataDir, "args.txt"));
+            string[] pair = pairs[i].Split(' ');
+            Assert.Contains($"frog={pair[0]} weapon={pair[1]} ", args);
+        }
+        var rows = Rows(output);
+        Assert.Contains(["Frank", "2", "100.0", "100", "0.00", "0.00"], rows);
+        Assert.Contains(["Poppy", "2", "0.0", "100", "0.00", "1.00"], rows);
+        Assert.Contains(["BuaThor", "2", "50.0", "100", "0.00", "0.50"], rows);
+        Assert.Contains(["CaiChao", "2", "50.0", "100", "0.00", "0.50"], rows);
     }
 
     [Fact]

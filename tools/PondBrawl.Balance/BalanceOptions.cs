@@ -14,6 +14,9 @@ internal sealed record BalanceOptions
           --seed S              seed of the first process; process i gets S+i (default 1)
           --jobs J              processes running at once (default: cores - 1)
           --autoplay-level L    passed to the game's built-in player
+          --frogs A,B,...       the built-in player's frogs: process i plays frog i mod the count
+          --weapons X,Y,...     its weapons: process i takes weapon (i / number of frogs) mod the count,
+                                so --runs frogs x weapons plays every pair once
           --game PATH           the built game: a .dll (run with dotnet) or an executable
                                 (default: the Desktop project's Release build, built when missing)
           --build               build the default game first even when it is there
@@ -31,6 +34,8 @@ internal sealed record BalanceOptions
     public int Seed { get; init; } = 1;
     public int Jobs { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
     public int? AutoplayLevel { get; init; }
+    public IReadOnlyList<string> Frogs { get; init; } = [];
+    public IReadOnlyList<string> Weapons { get; init; } = [];
     public string? GamePath { get; init; }
     public bool Build { get; init; }
     public string? KeepDir { get; init; }
@@ -38,6 +43,12 @@ internal sealed record BalanceOptions
     public int GrowthFrom { get; init; } = 50;
     public bool Help { get; init; }
     public IReadOnlyList<string> GameArgs { get; init; } = [];
+
+    /// <summary>The frog process <paramref name="run"/> plays, or null for the game's own choice.</summary>
+    public string? FrogFor(int run) => Frogs.Count == 0 ? null : Frogs[run % Frogs.Count];
+
+    /// <summary>The weapon process <paramref name="run"/> starts with, or null for the game's own choice.</summary>
+    public string? WeaponFor(int run) => Weapons.Count == 0 ? null : Weapons[run / Math.Max(1, Frogs.Count) % Weapons.Count];
 
     /// <summary>Seconds a process may run: the given limit, else 300 a match.</summary>
     public double EffectiveTimeoutSeconds => TimeoutSeconds ?? 300.0 * Matches;
@@ -141,6 +152,16 @@ internal sealed record BalanceOptions
                     }
                     options = options with { TimeoutSeconds = seconds };
                     break;
+                case "--frogs":
+                case "--weapons":
+                    string[] names = value.Split(',', StringSplitOptions.TrimEntries);
+                    if (names.Any(n => n.Length == 0))
+                    {
+                        error = $"{name} needs names separated by commas, not '{value}'";
+                        return false;
+                    }
+                    options = name == "--frogs" ? options with { Frogs = names } : options with { Weapons = names };
+                    break;
                 case "--game":
                     if (!File.Exists(value))
                     {
@@ -188,5 +209,5 @@ internal sealed record BalanceOptions
 
     private static bool IsKnown(string name) => name is
         "--runs" or "--matches" or "--seed" or "--jobs" or "--autoplay-level" or "--game" or "--build" or "--keep"
-        or "--timeout" or "--growth-from" or "--help";
+        or "--timeout" or "--growth-from" or "--frogs" or "--weapons" or "--help";
 }

@@ -66,7 +66,7 @@ internal sealed class BalanceRunner(BalanceOptions options, GameCommand game, st
         var folder = run.Folder;
         Directory.CreateDirectory(folder.DataDir);
         var clock = Stopwatch.StartNew();
-        using var process = new Process { StartInfo = game.StartInfo(options, folder, run.Seed) };
+        using var process = new Process { StartInfo = game.StartInfo(options, folder, run.Index) };
         using (var stderr = new StreamWriter(folder.StderrPath))
         {
             process.OutputDataReceived += static (_, _) => { };

@@ -6,7 +6,7 @@ namespace PondBrawl.Balance;
 /// <summary>How to start the game: a .dll through the dotnet host, anything else as an executable.</summary>
 internal sealed record GameCommand(string GamePath)
 {
-    public ProcessStartInfo StartInfo(BalanceOptions options, RunFolder folder, int seed)
+    public ProcessStartInfo StartInfo(BalanceOptions options, RunFolder folder, int run)
     {
         bool dll = GamePath.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         var info = new ProcessStartInfo(dll ? DotnetHost() : GamePath)
@@ -18,13 +18,14 @@ internal sealed record GameCommand(string GamePath)
             WorkingDirectory = folder.Root,
         };
         if (dll) info.ArgumentList.Add(GamePath);
-        foreach (string arg in Arguments(options, folder, seed)) info.ArgumentList.Add(arg);
+        foreach (string arg in Arguments(options, folder, run)) info.ArgumentList.Add(arg);
         return info;
     }
 
-    /// <summary>The game's arguments for one process.</summary>
-    public static IReadOnlyList<string> Arguments(BalanceOptions options, RunFolder folder, int seed)
+    /// <summary>The game's arguments for process <paramref name="run"/>.</summary>
+    public static IReadOnlyList<string> Arguments(BalanceOptions options, RunFolder folder, int run)
     {
+        int seed = options.Seed + run;
         var args = new List<string>
         {
             "--headless", "--autoplay",
@@ -37,6 +38,16 @@ internal sealed record GameCommand(string GamePath)
         {
             args.Add("--autoplay-level");
             args.Add(level.ToString(CultureInfo.InvariantCulture));
+        }
+        if (options.FrogFor(run) is string frog)
+        {
+            args.Add("--autoplay-frog");
+            args.Add(frog);
+        }
+        if (options.WeaponFor(run) is string weapon)
+        {
+            args.Add("--autoplay-weapon");
+            args.Add(weapon);
         }
         args.AddRange(options.GameArgs);
         return args;

@@ -46,6 +46,8 @@ internal static class Program
             stdout.WriteLine($"Balance: {options.Runs} processes x {options.Matches} matches, seeds {options.Seed}..{options.Seed + options.Runs - 1}, "
                 + $"{Math.Min(options.Jobs, options.Runs)} at a time"
                 + (options.AutoplayLevel is int level ? $", autoplay level {level}" : "")
+                + (options.Frogs.Count > 0 ? $", frogs {string.Join(",", options.Frogs)}" : "")
+                + (options.Weapons.Count > 0 ? $", weapons {string.Join(",", options.Weapons)}" : "")
                 + $"; game {gamePath}");
             var progress = new ProgressReporter(stdout, interactive, options.Runs, options.Runs * options.Matches);
             var runner = new BalanceRunner(options, new GameCommand(gamePath), parent, progress);

@@ -11,11 +11,13 @@ while [ $# -gt 0 ]; do
         --data-dir) data=$2; shift 2 ;;
         --report) report=$2; shift 2 ;;
         --autoplay-level) level=$2; shift 2 ;;
+        --autoplay-frog) frog=$2; shift 2 ;;
+        --autoplay-weapon) weapon=$2; shift 2 ;;
         *) extra="${extra:-}$1 "; shift ;;
     esac
 done
 mkdir -p "$data"
-echo "seed=$seed matches=$matches level=$level extra=${extra:-}" > "$data/args.txt"
+echo "seed=$seed matches=$matches level=$level frog=${frog:-} weapon=${weapon:-} extra=${extra:-}" > "$data/args.txt"
 log="$data/log.txt"
 analytics="$data/analytics.jsonl"
 event() {
@@ -27,10 +29,11 @@ event Load_Ads_Fail Video
 event Load_Ads_Success Video
 if [ "$seed" = 99 ]; then sleep 30; fi
 frogs=(Teddy Mummy)
-frog=${frogs[$((seed % 2))]}
+frog=${frog:-${frogs[$((seed % 2))]}}
+weapon=${weapon:-CayChoi}
 for ((m = 0; m < matches; m++)); do
     if [ $(((seed + m) % 2)) = 0 ]; then result=win end=clock; else result=lose end=death; fi
-    echo "{\"match\":$m,\"seed\":$seed,\"tutorial\":false,\"result\":\"$result\",\"endReason\":\"$end\",\"revived\":false,\"points\":$((100 * (m + 1))),\"kills\":$m,\"frog\":\"$frog\",\"weapon\":\"CayChoi\",\"botLevels\":[0,$((seed % 3 + 1))],\"workingSetMB\":$((100 + m)),\"matchTime\":60,\"wallSeconds\":0.1}" >> "$report"
+    echo "{\"match\":$m,\"seed\":$seed,\"tutorial\":false,\"result\":\"$result\",\"endReason\":\"$end\",\"revived\":false,\"points\":$((100 * (m + 1))),\"kills\":$m,\"frog\":\"$frog\",\"weapon\":\"$weapon\",\"botLevels\":[0,$((seed % 3 + 1))],\"workingSetMB\":$((100 + m)),\"matchTime\":60,\"wallSeconds\":0.1}" >> "$report"
     event Click_Ads Inter
     event Show_Ads Inter
     if [ "$seed" = 13 ]; then
