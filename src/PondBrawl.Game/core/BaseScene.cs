@@ -28,6 +28,7 @@ public class BaseScene : Singleton<BaseScene>
     {
         Screen.targetFrameRate = 60;
         PopupManager.Instance?.OnSetupCamera(UICamera);
+        FxClaimItem.Instance?.OnSetupCamera(UICamera);
         currentSceneName = sceneName;
         Time.timeScale = 1f;
         if (currentSceneName != SceneName.SplashScene)

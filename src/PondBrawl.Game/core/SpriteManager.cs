@@ -1,6 +1,9 @@
 using PondBrawl.Engine;
 
-/// <summary>The icon table of every item, loaded on first use from "Managers/SpriteManager".</summary>
+/// <summary>
+/// The icon table of every item, loaded on first use from "Managers/SpriteManager". A frog kind the table
+/// has no record for gets a painted icon (<see cref="FrogIconPainter"/>).
+/// </summary>
 public sealed class SpriteManager
 {
     public const string ResourcePath = "Managers/SpriteManager";
@@ -12,7 +15,7 @@ public sealed class SpriteManager
     /// <summary>Tint used for ghosted icons.</summary>
     public Color32 mat_ghost = new(255, 255, 255, 110);
 
-    public static SpriteManager Instance => instance ??= Resources.Load<SpriteManager>(ResourcePath) ?? new SpriteManager();
+    public static SpriteManager Instance => instance ??= WithFrogIcons(Resources.Load<SpriteManager>(ResourcePath) ?? new SpriteManager());
 
     internal static void ResetStatics() => instance = null;
 
@@ -27,5 +30,16 @@ public sealed class SpriteManager
             return record.others[index - 1];
         }
         return null;
+    }
+
+    private static SpriteManager WithFrogIcons(SpriteManager manager)
+    {
+        foreach (var frog in ItemType.frogs)
+        {
+            var record = manager.itemSprites.Find(r => r.ID == frog);
+            if (record == null) manager.itemSprites.Add(record = new ItemSprite { ID = frog });
+            record.sprite ??= FrogIconPainter.Paint(frog);
+        }
+        return manager;
     }
 }

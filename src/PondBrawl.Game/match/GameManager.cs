@@ -2,11 +2,14 @@ using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
-/// The match controller of the game scene. So far it holds the match state and the camera parameters that the
-/// frogs' camera and the arena's camera placement read.
+/// The match controller of the game scene. So far it holds the match state, the camera parameters that the
+/// frogs' camera and the arena's camera placement read, and the bot counts of a match.
 /// </summary>
 public class GameManager : Singleton<GameManager>
 {
+    /// <summary>Bots at match start by matches already played, the last entry repeating; the last is the most a match holds.</summary>
+    public static readonly List<int> MaxEnemy = new() { 5, 6, 7, 9 };
+
     public const float DefaultCameraOffset = 4f;
     public const float DefaultCameraAngle = 40f;
 

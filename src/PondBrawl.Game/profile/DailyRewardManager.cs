@@ -41,16 +41,36 @@ public class DailyRewardManager : Singleton<DailyRewardManager>
         {
             dailyRewardPersistentData = new DailyRewardPersistentData();
             Save();
-            return;
         }
-        dailyRewardPersistentData = read;
-        // A table that shrank (or a damaged file) can leave positions past its end.
-        if (Wrap(read.Day) != read.Day || Wrap(read.ClaimAdsDay) != read.ClaimAdsDay)
+        else
         {
-            read.Day = Wrap(read.Day);
-            read.ClaimAdsDay = Wrap(read.ClaimAdsDay);
-            Save();
+            dailyRewardPersistentData = read;
+            // A table that shrank (or a damaged file) can leave positions past its end.
+            if (Wrap(read.Day) != read.Day || Wrap(read.ClaimAdsDay) != read.ClaimAdsDay)
+            {
+                read.Day = Wrap(read.Day);
+                read.ClaimAdsDay = Wrap(read.ClaimAdsDay);
+                Save();
+            }
         }
+        FinishInterruptedClaim(User.Instance);
+    }
+
+    /// <summary>
+    /// A claim saves the profile (rewards and the claim's record) first, then this file, then the timer.
+    /// When the game ended between those writes, the profile says a day was paid that this file still offers,
+    /// or that the countdown should have restarted: finish the claim as it would have ended.
+    /// </summary>
+    private void FinishInterruptedClaim(User user)
+    {
+        long paidAt = user.DailyClaimTime;
+        if (paidAt <= 0 || paidAt > DateTime.MaxValue.Ticks) return;
+        if (Day == user.DailyClaimDay)
+        {
+            Log.Warning("Day " + Day + " of the daily reward was paid but not marked claimed; claiming it now.");
+            MoveToNextDay();
+        }
+        if (timer != null && timer.startTime < paidAt) timer.StartTimerAt(new DateTime(paidAt, DateTimeKind.Local));
     }
 
     public int Day
@@ -123,13 +143,37 @@ public class DailyRewardManager : Singleton<DailyRewardManager>
     /// <summary>Moves to the next record and restarts the countdown from now.</summary>
     public void ClaimReward()
     {
-        ClaimAdsDay = Day;
-        Day = Day + 1;
+        MoveToNextDay();
         timer?.StartTimer();
         OnClaimReward?.Invoke();
     }
 
-    public string GetRemainTime() => TimeSchedule.GetStringTime(timer?.remainSeconds ?? 0);
+    /// <summary>
+    /// Claims <paramref name="data"/> when it is the claimable day: its rewards are paid into the profile
+    /// together with the record of the claim (one save), then <see cref="ClaimReward"/>. False, and nothing
+    /// paid, for any other day or while its countdown runs.
+    /// </summary>
+    public bool PayAndClaim(DailyRewardData data)
+    {
+        if (data.day != Day || GetState(data) != DailyRewardState.Achieved) return false;
+        User.Instance.PayDailyReward(data.day, TimeSchedule.GetTime(), data.itemValues);
+        ClaimReward();
+        return true;
+    }
+
+    /// <summary><see cref="ClaimAdsDay"/> = <see cref="Day"/>, <see cref="Day"/> + 1 (wrapping), in one save.</summary>
+    private void MoveToNextDay()
+    {
+        int claimed = Day;
+        dailyRewardPersistentData.ClaimAdsDay = Wrap(claimed);
+        dailyRewardPersistentData.Day = Wrap(claimed + 1);
+        Save();
+    }
+
+    public string GetRemainTime() => TimeSchedule.GetStringTime(GetRemainSeconds());
+
+    /// <summary>Seconds left on the current day's countdown (0 when it has finished).</summary>
+    public double GetRemainSeconds() => timer?.remainSeconds ?? 0;
 
     public bool IsFinished() => timer != null && timer.IsFinished();
 

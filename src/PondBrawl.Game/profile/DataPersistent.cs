@@ -69,6 +69,9 @@ public static class DataPersistent
         return true;
     }
 
+    /// <summary>Returns once the record's newest queued save has been written (or has failed).</summary>
+    public static void WaitForSave(string path, bool saveInPersistentFolder) => SaveWriter.Flush(FullPath(path, saveInPersistentFolder));
+
     public static void ClearData(string path, bool saveInPersistentFolder)
     {
         if (saveInPersistentFolder && !DataFolder.CanSave) return;

@@ -106,6 +106,18 @@ internal sealed class DiscShape(Color32 color, float cx, float cy, float r)
     protected override bool Contains(float x, float y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
 }
 
+/// <summary>An ellipse with axes along x and y.</summary>
+internal sealed class EllipseShape(Color32 color, float cx, float cy, float rx, float ry)
+    : SolidShape(color, cx - rx, cy - ry, cx + rx, cy + ry)
+{
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override bool Contains(float x, float y)
+    {
+        float u = (x - cx) / rx, v = (y - cy) / ry;
+        return u * u + v * v <= 1f;
+    }
+}
+
 /// <summary>The half of a disc on the side that (dx, dy) points to.</summary>
 internal sealed class HalfDiscShape(Color32 color, float cx, float cy, float r, float dx, float dy)
     : SolidShape(color, cx - r, cy - r, cx + r, cy + r)

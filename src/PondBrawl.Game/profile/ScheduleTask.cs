@@ -42,6 +42,14 @@ public class ScheduleTask
         SaveSchedule();
     }
 
+    /// <summary>Restarts the timer as if started at <paramref name="start"/> and saves the schedule.</summary>
+    public void StartTimerAt(DateTime start)
+    {
+        SetStart(start);
+        forceFinish_ = false;
+        SaveSchedule();
+    }
+
     public bool forceFinish
     {
         get => forceFinish_;

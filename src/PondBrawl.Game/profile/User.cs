@@ -28,6 +28,10 @@ public class User
     private ItemID previewWeapon = ItemType.defaultWeapon;
     private bool loaded;
 
+    // While above 0, changes wait for one save at the end (see BeginChange).
+    private int changeDepth;
+    private bool savePending;
+
     static User() => StaticState.Register(() => instance = null);
 
     public User()
@@ -77,8 +81,76 @@ public class User
             Log.Warning("The profile is not loaded yet; not saving it.");
             return;
         }
+        if (changeDepth > 0)
+        {
+            savePending = true;
+            return;
+        }
         DataPersistent.SaveData(UserDataPath, userData, true);
     }
+
+    /// <summary>Starts a change made of several steps: their saves become one, at <see cref="EndChange"/>.</summary>
+    private void BeginChange() => changeDepth++;
+
+    private void EndChange()
+    {
+        if (--changeDepth > 0 || !savePending) return;
+        savePending = false;
+        Save();
+    }
+
+    /// <summary>Adds <paramref name="value"/> to an item's count (as a write of <c>Item[id]</c>), stopping at the largest count.</summary>
+    public void AddItem(ItemID id, int value) => Item[id] = (int)Math.Clamp((long)GetItem(id) + value, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// Pays the offline gold and starts the next offline period now, in one save: a game closed right after
+    /// has both or neither.
+    /// </summary>
+    public void CollectOfflineGold(int gold)
+    {
+        BeginChange();
+        try
+        {
+            UpdateAFK();
+            AddItem(ItemID.Gold, gold);
+        }
+        finally
+        {
+            EndChange();
+        }
+    }
+
+    /// <summary>
+    /// Pays a daily reward's items and records that the reward of position <paramref name="day"/> was paid at
+    /// <paramref name="time"/>, in one save, and returns once that save is on disk: the daily reward's own file,
+    /// written next, must never land without it. The record lets the next start finish a claim whose later
+    /// writes never landed (<see cref="DailyRewardManager.Init"/>).
+    /// </summary>
+    public void PayDailyReward(int day, DateTime time, IReadOnlyList<ItemValue> items)
+    {
+        BeginChange();
+        try
+        {
+            foreach (var item in items)
+            {
+                if (item != null) AddItem(item.item, item.value);
+            }
+            userData.dailyClaimDay = day;
+            userData.dailyClaimTime = time.Ticks;
+            Save();
+        }
+        finally
+        {
+            EndChange();
+        }
+        DataPersistent.WaitForSave(UserDataPath, true);
+    }
+
+    /// <summary>Position of the last daily reward paid (see <see cref="DailyClaimTime"/>).</summary>
+    public int DailyClaimDay => userData.dailyClaimDay;
+
+    /// <summary>When the last daily reward was paid, as local ticks; 0 when none has been.</summary>
+    public long DailyClaimTime => userData.dailyClaimTime;
 
     /// <summary>Deletes the profile file; the profile in memory is unchanged.</summary>
     public void Clear() => DataPersistent.ClearData(UserDataPath, true);

@@ -29,4 +29,8 @@ public sealed class UserData
     public Dictionary<int, int> winCountMap = new();
     /// <summary>Start of the offline period: local wall-clock ticks.</summary>
     public long afkTime = WallClock.Now.Ticks;
+    /// <summary>Position of the last daily reward paid into this profile (see <see cref="dailyClaimTime"/>).</summary>
+    public int dailyClaimDay;
+    /// <summary>When that daily reward was paid: local wall-clock ticks; 0 while none has been.</summary>
+    public long dailyClaimTime;
 }

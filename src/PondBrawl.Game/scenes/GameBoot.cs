@@ -31,6 +31,7 @@ public static class GameBoot
         var templates = new GameTemplates();
         UserSeams.Catalogue = new CatalogueUnlocks();
         Resources.Register(Loader.TemplatePath, templates.Loader);
+        Resources.Register(SpriteManager.ResourcePath, ItemIcons.Table());
         host.Scenes.Register(SceneName.SplashScene.ToString(), _ => SplashSceneBuilder.Build());
         host.Scenes.Register(SceneName.MenuScene.ToString(), _ => MenuSceneBuilder.Build(templates));
         host.Scenes.Register(SceneName.GameScene.ToString(), sandbox

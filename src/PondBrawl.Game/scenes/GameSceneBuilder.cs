@@ -17,6 +17,9 @@ public static class GameSceneBuilder
         var game = controllerObj.AddComponent<GameScene>();
         game.sceneName = SceneName.GameScene;
         SceneParts.Cameras(game);
+        var camera = game.GameCamera!.gameObject;
+        camera.AddComponent<CameraFollow>();
+        camera.AddComponent<CameraShake>();
 
         var canvas = UiBuild.Canvas("Canvas", 0);
         if (playground == null)
@@ -35,6 +38,7 @@ public static class GameSceneBuilder
         game.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
+        EffectsLayer.Build(templates);
         playground?.Invoke(game);
         controllerObj.SetActive(true);
     }

@@ -8,6 +8,8 @@ public sealed class GameTemplates
     {
         Loader = LoaderTemplate.Create();
         Popups = PopupTemplates.All().ToList();
+        FxPoint = EffectTemplates.FxPoint();
+        ItemMove = EffectTemplates.ItemMove();
         Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
@@ -17,6 +19,11 @@ public sealed class GameTemplates
 
     public Template Loader { get; }
     public IReadOnlyList<Template> Popups { get; }
+
+    /// <summary>The effects layer's pooled floating text and flying icon.</summary>
+    public Template FxPoint { get; }
+    public Template ItemMove { get; }
+
     public SharedAssets Shared { get; }
     public Template PlayerFrog { get; }
     public Template EnemyFrog { get; }

@@ -17,7 +17,6 @@ public static class HudBuilder
 
     /// <summary>Where the gold counter goes, left of the settings button.</summary>
     public static readonly Vector2 GoldPosition = new(-240f, -58f);
-    public static readonly Vector2 GoldSize = new(220f, 64f);
 
     public static void Build(RectTransform hud, GameScene game, SharedAssets shared)
     {
@@ -30,7 +29,7 @@ public static class HudBuilder
         var kills = Counter(hud.transform, "kills", "KILLS", new Vector2(115f, -124f)).gameObject.AddComponent<UI_KilledFrog>();
         kills.data = shared.playerData;
         kills.txtCount = kills.GetComponent<Text>();
-        UiBuild.At(hud.transform, "gold", UiBuild.TopRight, GoldPosition, GoldSize);
+        GoldUIBuilder.Build(hud.transform, UiBuild.TopRight, GoldPosition);
         game.btnSetting = UiBuild.Button(hud.transform, "btnSetting", "II", UiBuild.LilyDark, UiBuild.TopRight, new Vector2(-60f, -58f), new Vector2(84f, 84f), 36f);
     }
 

@@ -22,9 +22,11 @@ public static class MenuSceneBuilder
         UiBuild.Label(canvas.transform, "Title", "PondBrawl", 100f, UiBuild.Sun, UiBuild.Center, new Vector2(0f, 150f), new Vector2(1000f, 140f));
         UiBuild.Label(canvas.transform, "Hint", "Eat bugs, grow big, bonk the other frogs.", 30f, UiBuild.Cream, UiBuild.Center, new Vector2(0f, 60f), new Vector2(1000f, 50f));
         menu.btnPlay = UiBuild.Button(canvas.transform, "btnPlay", "PLAY", UiBuild.Berry, UiBuild.Center, new Vector2(0f, -90f), new Vector2(320f, 110f), 48f);
+        GoldUIBuilder.Build(canvas.transform, UiBuild.TopLeft, new Vector2(150f, -52f));
         menu.ui_Theme = ThemeDecor.Build(canvas.transform);
 
         SceneParts.Popups(PopupID.PopupLoading);
+        EffectsLayer.Build(templates);
         controllerObj.SetActive(true);
     }
 }

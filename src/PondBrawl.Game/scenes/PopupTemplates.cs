@@ -10,6 +10,8 @@ public static class PopupTemplates
         yield return new Template("PopupLoading", BuildLoading);
         yield return new Template("PopupNotice", BuildNotice);
         yield return new Template("PopupSetting", SettingTemplate.Build);
+        yield return new Template("PopupMatching", MatchingPopupTemplate.Build);
+        foreach (var template in RewardPopupTemplates.All()) yield return template;
     }
 
     /// <summary>The common frame of a popup; returns the panel to fill.</summary>

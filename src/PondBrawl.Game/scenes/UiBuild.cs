@@ -14,6 +14,7 @@ public static class UiBuild
     public static readonly Color32 Shade = new(8, 20, 24, 170);
     public static readonly Color32 Clear = new(255, 255, 255, 0);
     public static readonly Color32 Berry = new(214, 84, 92, 255);
+    public static readonly Color32 White = new(255, 255, 255, 255);
 
     public static readonly Vector2 ReferenceSize = new(1280f, 720f);
 

@@ -21,6 +21,8 @@ public class NrbfFormatTests
             theme = Theme.Snow,
             map = 2,
             afkTime = new DateTime(2024, 5, 6, 7, 8, 9).Ticks,
+            dailyClaimDay = 4,
+            dailyClaimTime = new DateTime(2024, 5, 5, 22, 1, 2).Ticks,
         };
         data.items.Add(ItemID.Gold, 1234);
         data.items.Add(ItemID.Zombie, 1);
@@ -47,6 +49,8 @@ public class NrbfFormatTests
         map = data.map,
         winCountMap = Copy(data.winCountMap),
         afkTime = data.afkTime,
+        dailyClaimDay = data.dailyClaimDay,
+        dailyClaimTime = data.dailyClaimTime,
     };
 
     /// <summary>A copy built by adds, as the formatter counts changes (a copy constructor counts none).</summary>
@@ -73,6 +77,8 @@ public class NrbfFormatTests
         Assert.Equal(expected.map, actual.map);
         Assert.Equal(expected.winCountMap, actual.winCountMap);
         Assert.Equal(expected.afkTime, actual.afkTime);
+        Assert.Equal(expected.dailyClaimDay, actual.dailyClaimDay);
+        Assert.Equal(expected.dailyClaimTime, actual.dailyClaimTime);
     }
 
     public static TheoryData<string> Graphs => new() { "filled", "blank", "list root", "empty list root", "map root" };
@@ -193,5 +199,6 @@ public class NrbfFormatTests
         Assert.Equal((ItemID.Poppy, ItemID.CaiXeng, "Old", 3, 9000), (read.usingFrog, read.usingWeapon, read.userName, read.rank, read.globalRank));
         Assert.Equal(77, read.items[ItemID.Gold]);
         Assert.Empty(read.winCountMap);
+        Assert.Equal((0, 0L), (read.dailyClaimDay, read.dailyClaimTime));
     }
 }

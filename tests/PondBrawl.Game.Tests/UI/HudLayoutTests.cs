@@ -6,7 +6,7 @@ public class HudLayoutTests
 {
     private static readonly string[] Widgets =
     {
-        "Canvas/ui/board", "Canvas/ui/clock", "Canvas/ui/points", "Canvas/ui/kills", "Canvas/ui/gold",
+        "Canvas/ui/board", "Canvas/ui/clock", "Canvas/ui/points", "Canvas/ui/kills", "Canvas/ui/GoldUI",
         "Canvas/ui/btnSetting", HudListenerTests.StaminaPath,
         "Canvas/joystick/moveJoystick/moveUJoystick/Pad", "Canvas/joystick/jumpJoystick/jumpUJoystick/Pad",
     };

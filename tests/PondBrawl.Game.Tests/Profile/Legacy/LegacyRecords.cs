@@ -20,6 +20,8 @@ public sealed class UserData
     public int map;
     public Dictionary<int, int> winCountMap = new();
     public long afkTime;
+    public int dailyClaimDay;
+    public long dailyClaimTime;
 }
 
 /// <summary>The profile as it was before wins per map and the offline start were kept.</summary>
