@@ -23,22 +23,26 @@ public static class FrogTemplates
     private static readonly Action<FrogBuilder>[] PlayerModules =
     {
         FrogWiring.Info,
+        FrogWiring.Animation,
         FrogWiring.Input,
         FrogWiring.Move,
         FrogWiring.Rotate,
         FrogWiring.Jump,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Weapon,
         FrogWiring.Camera,
     };
 
     private static readonly Action<FrogBuilder>[] EnemyModules =
     {
         FrogWiring.Info,
+        FrogWiring.Animation,
         FrogWiring.Navigator,
         FrogWiring.BotRotate,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Weapon,
     };
 
     public static Template Player(SharedAssets shared) =>

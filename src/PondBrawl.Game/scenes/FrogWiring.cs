@@ -97,4 +97,31 @@ public static class FrogWiring
         .Reacts(State.Collect_Done, start: m => m.RotateEat_Stop)
         .Supports(State.Win, start: m => m.OnEndGame)
         .Supports(State.Lose, start: m => m.OnEndGame);
+    /// <summary>
+    /// Look and entrance: the skin loads at set-up and the entrance starts; walking (also when a dash ends),
+    /// dashing, death, the tutorial's death, winning and losing each play their animation.
+    /// </summary>
+    public static void Animation(FrogBuilder frog) => frog.Module<CharactorAnimation>(State.Animation_Appear)
+        .Supports(State.Animation_Appear, start: m => m.AnimationAppear)
+        .Supports(State.Animation_Appear_Done)
+        .Supports(State.Move, start: m => m.Move)
+        .Supports(State.FastMove_Stop, start: m => m.Move)
+        .Supports(State.FastMove, start: m => m.FastMove)
+        .Supports(State.Die, start: m => m.Die)
+        .Supports(State.DieTut, start: m => m.DieTut)
+        .Supports(State.Win, start: m => m.Win)
+        .Supports(State.Lose, start: m => m.Lose);
+
+    /// <summary>
+    /// Weapon: attached at set-up, swinging from the end of the entrance, armed from the frog's start, swapped for
+    /// a weapon picked up; at death or the match's end the swing stops and the weapon drops.
+    /// </summary>
+    public static void Weapon(FrogBuilder frog) => frog.Module<CharactorWeapon>(State.MainLoop)
+        .Supports(State.MainLoop)
+        .Reacts(State.Animation_Appear_Done, start: m => m.RotateWeapon)
+        .Reacts(State.Start, start: m => () => m.ActiveWeapon(true))
+        .Reacts(State.Collect_Done, start: m => m.OnCollectDone)
+        .Supports(State.Die, start: m => m.OnEnd)
+        .Supports(State.Win, start: m => m.OnEnd)
+        .Supports(State.Lose, start: m => m.OnEnd);
 }

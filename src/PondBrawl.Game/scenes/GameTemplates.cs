@@ -15,6 +15,7 @@ public sealed class GameTemplates
         EnemyFrog = FrogTemplates.Enemy(Shared);
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
+        Skins = SkinTemplates.All();
     }
 
     public Template Loader { get; }
@@ -34,13 +35,17 @@ public sealed class GameTemplates
     /// <summary>The pointer to a special food off screen.</summary>
     public Template ItemPointer { get; }
 
-    /// <summary>What the match scene emits: both frogs, the HUD's markers and every catalogue weapon.</summary>
+    /// <summary>The frog skins, one per kind, and the crowns.</summary>
+    public IReadOnlyList<Template> Skins { get; }
+
+    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers and every catalogue weapon.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
         {
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
+        foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
         return items;
     }

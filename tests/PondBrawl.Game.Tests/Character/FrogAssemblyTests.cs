@@ -233,10 +233,10 @@ public class FrogAssemblyTests
         Assert.Null(enemy.data);
         Assert.Same(host.shared.charactorList, enemy.charactorList);
         Assert.Equal(
-            new[] { typeof(CharactorInfo), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorCamera) },
+            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon), typeof(CharactorCamera) },
             player.subMachines.Select(m => m.GetType()));
         Assert.Equal(
-            new[] { typeof(CharactorInfo), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina) },
+            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon) },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>
         {
@@ -245,6 +245,7 @@ public class FrogAssemblyTests
             Assert.Equal(State.MainLoop, info.initState);
             // the navigator drives the agent on the frog's own object; every other module has a child object
             foreach (var m in root.subMachines) Assert.Same(root.transform, m is CharactorNavigator ? m.transform : m.transform.parent);
+            Assert.Equal(State.Animation_Appear, root.GetModule<CharactorAnimation>()!.initState);
         });
         Assert.NotNull(enemy.GetComponent<NavMeshAgent>());
     }

@@ -5,8 +5,8 @@ using PondBrawl.Game.Tests.Core;
 namespace PondBrawl.Game.Tests.Character;
 
 /// <summary>
-/// A seeded host whose scene holds a content registry with both frog templates, the catalogue weapons and a name
-/// tag template, plus a flag manager with a few fake players. The profile is loaded; log lines are kept.
+/// A seeded host whose scene holds a content registry with both frog templates, the skins and crowns, the catalogue
+/// weapons and a name tag template, plus a flag manager with a few fake players. The profile is loaded; log lines are kept.
 /// </summary>
 public sealed class FrogHost : IDisposable
 {
@@ -14,6 +14,7 @@ public sealed class FrogHost : IDisposable
     public readonly Template player;
     public readonly Template enemy;
     public readonly Template tag = new("FrogUI", o => o.AddComponent<FrogUI>().id = ItemID.FrogUI);
+    public readonly List<Template> skins = SkinTemplates.All();
     public readonly List<string> lines = new();
     private readonly CoreHost core;
     private readonly Template[] extra;
@@ -70,6 +71,7 @@ public sealed class FrogHost : IDisposable
         obj.SetActive(false);
         var registry = obj.AddComponent<ContentPoolable>();
         foreach (var t in new[] { player, enemy, tag }.Concat(extra)) registry.cItems.Add(new Ostrel.GameCore.Content.Item(t, "Frogs"));
+        foreach (var t in skins) registry.cItems.Add(new Ostrel.GameCore.Content.Item(t, "Skins"));
         foreach (var t in WeaponDataManager.Instance.GetTemplates()) registry.cItems.Add(new Ostrel.GameCore.Content.Item(t, "Weapons"));
         obj.SetActive(true);
     }

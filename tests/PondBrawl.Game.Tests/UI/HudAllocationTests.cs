@@ -32,6 +32,8 @@ public class HudAllocationTests
                 t.Host.UI.BuildDrawList();
             }
         }
+        // twice: ranks keep changing, and the crowns' pools grow to the most crowns of a kind shown at once
+        Play();
         Play();
 
         long before = GC.GetAllocatedBytesForCurrentThread();

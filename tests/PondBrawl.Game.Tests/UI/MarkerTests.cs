@@ -63,15 +63,13 @@ public class MarkerTests
     {
         using var t = new HudHost();
         var frog = t.SpawnBot();
-        var crown = new SceneObject(FrogRig.CrownPoint);
-        crown.transform.SetParent(frog.transform, false);
-        crown.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        var crown = frog.GetModule<CharactorAnimation>()!.skin!.crownTf!;
         t.Frames(1);
         var tag = TagOf(frog);
 
         Assert.True(tag.full!.activeSelf);
         Assert.False(tag.hidden!.activeSelf);
-        Vector3 expected = OnScreen(t, crown.transform.position + tag.offset);
+        Vector3 expected = OnScreen(t, crown.position + tag.offset);
         Assert.Equal(expected.X, tag.transform.position.X, 1);
         Assert.Equal(expected.Y, tag.transform.position.Y, 1);
 
@@ -90,6 +88,7 @@ public class MarkerTests
         using var t = new HudHost();
         var frog = t.SpawnBot();
         frog.transform.localScale = new Vector3(2f);
+        SceneObject.Destroy(frog.GetModule<CharactorAnimation>()!.skin!.crownTf!.gameObject);
         t.Frames(1);
         var tag = TagOf(frog);
 
