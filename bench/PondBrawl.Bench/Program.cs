@@ -112,3 +112,4 @@ try { Directory.Delete(dataDir, true); } catch (IOException) { }
 AnimationBench.Run();
 SaveBench.Run();
 NavBench.Run();
+FrogBench.Run();
