@@ -44,6 +44,8 @@ public class CharactorAnimation : BaseCharactorModule
     public override void Init()
     {
         LoadSkin();
+        var collect = root.GetModule<CharactorCollect>();
+        if (collect != null) MountAtMouth(collect.transform);
         prevRank = -1;
         OnRankChange();
         data.rank.Unsubscribe(rankListener);

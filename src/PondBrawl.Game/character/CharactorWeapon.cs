@@ -83,6 +83,12 @@ public class CharactorWeapon : BaseCharactorModule
         if (OwnsWeapon()) weapon!.Active(isActive);
     }
 
+    /// <summary>The weapon's attack sound, for a kill that should be heard.</summary>
+    public void Attack()
+    {
+        if (OwnsWeapon()) weapon!.Attack();
+    }
+
     /// <summary>Starts swinging the weapon held, in place of a swing already running.</summary>
     public void RotateWeapon()
     {

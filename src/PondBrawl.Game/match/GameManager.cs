@@ -13,6 +13,18 @@ public class GameManager : Singleton<GameManager>
     public const float DefaultCameraOffset = 4f;
     public const float DefaultCameraAngle = 40f;
 
+    /// <summary>Gold the player earns per kill.</summary>
+    public static int GoldPerKill = 10;
+
+    /// <summary>Test switch: while set the player's frog cannot die.</summary>
+    public static bool neverDie;
+
+    /// <summary>Remaining match time in seconds.</summary>
+    public FloatVariable? playingTime;
+
+    /// <summary>The arena of this match.</summary>
+    public MapArena? curMap;
+
     /// <summary>Camera distance parameter.</summary>
     public float cameraOffset = DefaultCameraOffset;
 
@@ -32,6 +44,12 @@ public class GameManager : Singleton<GameManager>
             Log.Info("+++++ game state " + value);
         }
     }
+
+    static GameManager() => StaticState.Register(static () =>
+    {
+        GoldPerKill = 10;
+        neverDie = false;
+    });
 
     /// <summary>The running match's camera distance, or the default when there is no match controller.</summary>
     public static float CurrentCameraOffset => Instance is { } manager ? manager.cameraOffset : DefaultCameraOffset;

@@ -7,7 +7,7 @@ using Velo.Core;
 /// A map of the match. So far: loading its navigation mesh with the process-wide bounds, the random navigable
 /// point and the walkable test the bots use, and placing the game camera over the player's start point.
 /// </summary>
-public class MapArena : ILiveContentPoolable
+public partial class MapArena : ILiveContentPoolable
 {
     private const int RandomPointAttempts = 100;
     private const float SampleDistance = 0.2f;

@@ -1,15 +1,23 @@
+using System.Numerics;
 using System.Text.Json.Serialization;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
-/// A weapon: its catalogue data (shop texts, price, stars, hand, swing) and its skill. Held, it hangs under its
-/// holder's weapon module; its colliders (tagged "Bullet" while armed) are what kill.
+/// A weapon: its catalogue data (shop texts, price, stars, hand, swing) and its skill; in play, held by a frog's
+/// weapon module (its hit colliders tagged "Bullet" and switched by the swing), flying off its dead holder, or
+/// lying on a stand to be picked up.
 /// </summary>
 public class WeaponItem : Frog.Item, ISounded
 {
-    private static readonly string[] SoundNames = { "Attack" };
+    public const string AttackSound = "Attack";
+    public const float DropHeight = 0.1f;
+    public const float DropJumpPower = 1f;
+    public const float DropJumpSeconds = 1.2f;
+    public const float DropTurnSeconds = 1f;
+
+    private static readonly string[] SoundNames = { AttackSound };
 
     public SkillData skillData = new();
     public string description = "";
@@ -24,11 +32,11 @@ public class WeaponItem : Frog.Item, ISounded
     public float rotateAngleDown;
     public float rotateSpeed;
 
-    /// <summary>The hit colliders, switched on and off by the holder.</summary>
+    /// <summary>The hit colliders along the striking part.</summary>
     [JsonIgnore]
     public List<Collider> cols = new();
 
-    /// <summary>The holder's weapon module; none while the weapon is not held.</summary>
+    /// <summary>The holder's weapon module; none while the weapon lies on the ground.</summary>
     [JsonIgnore]
     public CharactorWeapon? charactorWeapon;
 
@@ -36,12 +44,30 @@ public class WeaponItem : Frog.Item, ISounded
     [JsonIgnore]
     public List<SceneObject> trails = new();
 
+    [JsonIgnore]
+    public ContentSound? sound;
+
+    /// <summary>The stand showing the weapon while it lies dropped.</summary>
+    [JsonIgnore]
+    public WeaponDropFx? weaponDropFx;
+
+    /// <summary>The running drop animations.</summary>
+    [JsonIgnore]
+    public readonly List<Tween> tweens = new(2);
+
+    private readonly Action onDropLanded;
+    private bool dropOnStand;
+    private Vector3 dropPos;
+
+    public WeaponItem() => onDropLanded = OnDropLanded;
+
     public IEnumerable<string> GetSoundNames() => SoundNames;
 
     public override void OnSpawn()
     {
         base.OnSpawn();
         ActiveTrail(false);
+        sound ??= GetComponent<ContentSound>();
     }
 
     public override void OnDespawn()
@@ -56,43 +82,66 @@ public class WeaponItem : Frog.Item, ISounded
         for (int i = 0; i < trails.Count; i++) trails[i]?.SetActive(isActive);
     }
 
-    /// <summary>Arms or disarms the weapon: every hit collider tagged (and layered) "Bullet", and switched.</summary>
+    /// <summary>Arms or disarms the hit colliders, tagging them (and their layer) "Bullet".</summary>
     public void Active(bool isActive)
     {
-        string bullet = TagManager.Get(TagID.Bullet);
-        int layer = LayerMask.NameToLayer(bullet);
+        string tag = TagManager.Get(TagID.Bullet);
+        int layer = TagManager.GetLayer(TagID.Bullet);
         for (int i = 0; i < cols.Count; i++)
         {
             var col = cols[i];
             if (col == null) continue;
-            col.gameObject.tag = bullet;
-            if (layer >= 0) col.gameObject.layer = layer;
+            col.tag = tag;
+            col.gameObject.layer = layer;
             col.enabled = isActive;
         }
     }
 
-    /// <summary>Held by <paramref name="parent"/>: disarmed, not collectable, under the weapon module with an identity pose.</summary>
+    /// <summary>Taken by a frog's weapon module: the weapon stops any drop, disarms and sits in the module with an identity pose.</summary>
     public void Attach(CharactorWeapon parent)
     {
+        KillTweens();
         Active(false);
         charactorWeapon = parent;
         isAvailable = false;
-        var t = transform;
-        t.SetParent(parent.transform, false);
-        t.localPosition = System.Numerics.Vector3.Zero;
-        t.localRotation = System.Numerics.Quaternion.Identity;
-        t.localScale = System.Numerics.Vector3.One;
+        transform.SetParent(parent.transform, false);
+        transform.localScale = Vector3.One;
+        transform.localPosition = Vector3.Zero;
+        transform.localRotation = Quaternion.Identity;
+        if (weaponDropFx != null)
+        {
+            weaponDropFx.Kill();
+            weaponDropFx = null;
+        }
     }
 
-    /// <summary>Let go by its holder: disarmed and removed (a dropped weapon's flight and stand come with the pickups).</summary>
+    /// <summary>
+    /// Drops the weapon off its holder: it jumps away (an ordinary frog's twice its reach backwards, a boss's on
+    /// the spot) turning over; an ordinary frog's then vanishes, a boss's lies on a stand to be picked up.
+    /// </summary>
     public void Detach()
     {
         Active(false);
         ActiveTrail(false);
-        charactorWeapon = null;
         transform.SetParent(null, true);
-        Kill();
+        transform.localScale = Vector3.One;
+
+        var pos = transform.position;
+        pos.Y = DropHeight;
+        var holder = charactorWeapon;
+        float jumpDistance = holder?.data?.jumpDistance.Value ?? 0f;
+        bool isBoss = holder?.root != null && holder.root.isBoss;
+        charactorWeapon = null;
+
+        var target = isBoss ? pos : pos - 2f * jumpDistance * transform.forward;
+        dropOnStand = isBoss;
+        dropPos = pos;
+        KillTweens();
+        tweens.Add(transform.TweenJump(target, DropJumpPower, 1, DropJumpSeconds).OnComplete(onDropLanded));
+        tweens.Add(transform.TweenRotate(new Vector3(0f, GameRandom.Range(0, 360), 90f), DropTurnSeconds));
     }
+
+    public void Attack() => sound?.Play(AttackSound);
 
     /// <summary>Takes the catalogue data of another weapon (its id, texts, price, hand, swing and skill).</summary>
     public void CopyData(WeaponItem source)
@@ -110,5 +159,35 @@ public class WeaponItem : Frog.Item, ISounded
         rotateAngleUp = source.rotateAngleUp;
         rotateAngleDown = source.rotateAngleDown;
         rotateSpeed = source.rotateSpeed;
+    }
+
+    private void OnDropLanded()
+    {
+        tweens.Clear();
+        if (!dropOnStand)
+        {
+            Kill();
+            return;
+        }
+        var stand = ContentPoolable.EmitItem<WeaponDropFx>(ItemID.Fx_Weapon_Drop);
+        if (stand == null)
+        {
+            isAvailable = true;
+            return;
+        }
+        stand.transform.position = dropPos;
+        stand.transform.localScale = Vector3.One;
+        weaponDropFx = stand;
+        var point = stand.weaponTf != null ? stand.weaponTf : stand.transform;
+        transform.SetParent(point, false);
+        transform.localRotation = MathUtil.Euler(weaponPosition == WeaponPosition.Right ? -225f : -45f, 0f, 0f);
+        transform.localPosition = Vector3.Zero;
+        isAvailable = true;
+    }
+
+    private void KillTweens()
+    {
+        for (int i = 0; i < tweens.Count; i++) tweens[i].Kill();
+        tweens.Clear();
     }
 }

@@ -53,15 +53,15 @@ public class WeaponDataManager
         foreach (var record in file.weaponDatas)
         {
             if (record == null) continue;
-            var template = WeaponTemplates.Create(record);
+            var template = WeaponTemplates.Create(record, record.blade);
             catalogue.weaponDatas.Add(template.GetComponent<WeaponItem>()!);
         }
         return catalogue;
     }
 
-    /// <summary>The file's shape: the weapons' data, each read into a loose weapon component.</summary>
+    /// <summary>The file's shape: the weapons' data, each read into a loose weapon record.</summary>
     private sealed class Records
     {
-        public List<WeaponItem?>? weaponDatas = null;
+        public List<WeaponTemplates.Record?>? weaponDatas = null;
     }
 }

@@ -30,7 +30,14 @@ public static class FrogTemplates
         FrogWiring.Jump,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Collect,
+        FrogWiring.PointUp,
+        FrogWiring.Scale,
+        FrogWiring.Collider,
         FrogWiring.Weapon,
+        FrogWiring.PlayerAutoTarget,
+        FrogWiring.Attack,
+        FrogWiring.Die,
         FrogWiring.Camera,
     };
 
@@ -42,7 +49,14 @@ public static class FrogTemplates
         FrogWiring.BotRotate,
         FrogWiring.FastMove,
         FrogWiring.Stamina,
+        FrogWiring.Collect,
+        FrogWiring.PointUp,
+        FrogWiring.Scale,
+        FrogWiring.Collider,
         FrogWiring.Weapon,
+        FrogWiring.AutoTarget,
+        FrogWiring.Attack,
+        FrogWiring.Die,
     };
 
     public static Template Player(SharedAssets shared) =>

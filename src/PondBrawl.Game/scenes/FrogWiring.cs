@@ -1,9 +1,15 @@
+using System.Numerics;
 using PondBrawl.Engine;
+using Velo.Core;
 using State = BaseCharactor.State;
 
 /// <summary>Each frog module's place in a template: its initial state and the handlers it binds to frog states.</summary>
 public static class FrogWiring
 {
+    /// <summary>The body's trigger sphere on a frog of size 1 (about one unit tall).</summary>
+    public static readonly Vector3 BodyCenter = new(0f, 0.45f, 0f);
+    public const float BodyRadius = 0.42f;
+
     /// <summary>The root only has the states every component has (None, Die, Win, Lose); it carries the frog's body.</summary>
     public static void Root(FrogBuilder frog)
     {
@@ -87,9 +93,70 @@ public static class FrogWiring
         .Reacts(State.StaminaChange, start: m => m.StaminaChange_Start)
         .Reacts(State.Collect_Done, start: m => m.OnCollectDone);
 
+    /// <summary>Eating: pulls in what the cone found; death, the tutorial's death and the match's end cancel it.</summary>
+    public static void Collect(FrogBuilder frog) => frog.Module<CharactorCollect>()
+        .Supports(State.Collect, start: m => m.Collect_Start, update: m => m.Collect_Update, stop: m => m.Collect_Stop)
+        .Supports(State.Collect_Done)
+        .Supports(State.Die, start: m => m.ForceCollectStop)
+        .Supports(State.Win, start: m => m.ForceCollectStop)
+        .Supports(State.Lose, start: m => m.ForceCollectStop)
+        .Reacts(State.DieTut, start: m => m.ForceCollectStop);
+
+    /// <summary>Points for meals, kills and skills; the player's combo kills.</summary>
+    public static void PointUp(FrogBuilder frog) => frog.Module<CharactorPointUp>()
+        .Reacts(State.PointUp, start: m => m.PointUp_Start)
+        .Reacts(State.Collect_Done, start: m => m.OnCollectDone);
+
+    /// <summary>Growth with the points.</summary>
+    public static void Scale(FrogBuilder frog) => frog.Module<CharactorScale>();
+
+    /// <summary>The body's trigger, reporting contacts with the frog's kill tags.</summary>
+    public static void Collider(FrogBuilder frog)
+    {
+        var module = frog.Module<CharactorCollider>(State.Collider)
+            .Set(m => m.isKill = true)
+            .Supports(State.Collider)
+            .Component;
+        var body = module.gameObject;
+        body.tag = TagManager.Get(frog.Root.isEnemy ? TagID.Enemy : TagID.Charactor);
+        body.layer = TagManager.GetLayer(TagID.Charactor);
+        var sphere = body.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.center = BodyCenter;
+        sphere.radius = BodyRadius;
+    }
+
+    /// <summary>The eating cone: scanning from the frog's start and again after each meal; stopped by death and the end (they leave its state).</summary>
+    public static void AutoTarget(FrogBuilder frog) => AutoTargetStates(frog);
+
+    /// <summary>The player's eating cone, shown on the ground.</summary>
+    public static void PlayerAutoTarget(FrogBuilder frog)
+    {
+        var module = AutoTargetStates(frog).Component;
+        module.coneVisual = module.gameObject.AddComponent<ViewCone>();
+    }
+
+    /// <summary>The attack state's empty handlers.</summary>
+    public static void Attack(FrogBuilder frog) => frog.Module<CharactorAttack>()
+        .Supports(State.Attack, start: m => m.Attack_Start, update: m => m.Attack_Update, stop: m => m.Attack_Stop);
+
+    /// <summary>Death: killing contacts judged, protected after the start and while a shield is up.</summary>
+    public static void Die(FrogBuilder frog) => frog.Module<CharactorDie>()
+        .Reacts(State.Collider)
+        .Reacts(State.Start, start: m => m.OnStart)
+        .Reacts(State.Shield_Start, start: m => m.OnShieldStart)
+        .Reacts(State.Shield_End, start: m => m.OnShieldEnd);
+
     /// <summary>The game camera following the player's frog.</summary>
     public static void Camera(FrogBuilder frog) => frog.Module<CharactorCamera>(State.CameraFollow)
         .Supports(State.CameraFollow, update: m => m.Follow_Update);
+
+    private static StateBindings<CharactorAutoTarget> AutoTargetStates(FrogBuilder frog) => frog.Module<CharactorAutoTarget>()
+        .Supports(State.AutoTarget, start: m => m.AutoTarget_Start, stop: m => m.AutoTarget_Stop)
+        .Supports(State.AutoTarget_Stop)
+        .Supports(State.Collect)
+        .Reacts(State.Collect_Done, start: m => m.ForceRestart)
+        .Reacts(State.Start, start: m => m.ForceRestart);
 
     private static StateBindings<CharactorRotate> RotateStates(FrogBuilder frog) => frog.Module<CharactorRotate>(State.Rotate)
         .Supports(State.Rotate, start: m => m.Rotate_Start, update: m => m.Rotate_Update)

@@ -16,6 +16,8 @@ public sealed class GameTemplates
         FrogTag = HudTemplates.FrogTag();
         ItemPointer = HudTemplates.ItemPointer();
         Skins = SkinTemplates.All();
+        Pickups = PickupTemplates.All();
+        Effects = ArenaFxTemplates.All();
     }
 
     public Template Loader { get; }
@@ -38,7 +40,13 @@ public sealed class GameTemplates
     /// <summary>The frog skins, one per kind, and the crowns.</summary>
     public IReadOnlyList<Template> Skins { get; }
 
-    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers and every catalogue weapon.</summary>
+    /// <summary>The foods, coins, tomb, stand and bullets.</summary>
+    public IReadOnlyList<Template> Pickups { get; }
+
+    /// <summary>The effects in the arena.</summary>
+    public IReadOnlyList<Template> Effects { get; }
+
+    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
@@ -47,6 +55,8 @@ public sealed class GameTemplates
         };
         foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));
+        foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));
         return items;
     }
 }

@@ -7,7 +7,7 @@ using State = BaseCharactor.State;
 /// <summary>
 /// Runs the developer's sandbox on the test island: the player's frog on the real controls and three bots of
 /// other kinds that walk from one random navigable point to the next, now and then dashing. No match rules: no
-/// clock, no food, no scoreboard.
+/// clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
 /// </summary>
 public class SandboxGame : Component
 {
@@ -95,6 +95,8 @@ public class SandboxGame : Component
         var frog = Content.Emit<MainCharactor>(template)!;
         frog.transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw, 0f));
         frog.Setup(false, false);
+        var body = frog.GetModule<CharactorCollider>();
+        if (body != null) body.killTags = null;
         ShowKind(frog);
         return frog;
     }

@@ -109,7 +109,7 @@ public class CharactorAnimationTests
 
         var skin = player.Anim().skin!;
         Assert.Single(ILiveContent.all.OfType<CharactorSkin>());
-        Assert.Single(ILiveContent.all.OfType<WeaponItem>());
+        Assert.Single(ILiveContent.all.OfType<WeaponItem>(), w => w.charactorWeapon != null); // the old one is flying off
         var weapon = player.WeaponModule();
         var hand = player.CatalogueWeapon().weaponPosition == WeaponPosition.Left ? skin.leftWeaponTf : skin.rightWeaponTf;
         Assert.Same(hand, weapon.transform.parent);

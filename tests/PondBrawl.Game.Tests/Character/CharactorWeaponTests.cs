@@ -175,7 +175,8 @@ public class CharactorWeaponTests
 
         Assert.Same(picked, module.Weapon);
         Assert.Equal(ItemID.Novice_Axe, bot.data.usingWeapon);
-        Assert.DoesNotContain(old, ILiveContent.all);
+        Assert.Null(old.charactorWeapon);
+        Assert.Null(old.transform.parent); // dropped
         Assert.True(blade.enabled);
         Assert.Equal("Bullet", blade.gameObject.tag);
         Assert.Equal("AttackRight", bot.Layer(1));
@@ -216,8 +217,10 @@ public class CharactorWeaponTests
 
         Assert.Null(module.Weapon);
         Assert.Null(weapon.charactorWeapon);
-        Assert.DoesNotContain(weapon, ILiveContent.all);
+        Assert.Null(weapon.transform.parent);
         Assert.Equal(using_, bot.data.usingWeapon);
+        host.Host.RunSeconds(WeaponItem.DropJumpSeconds);
+        Assert.DoesNotContain(weapon, ILiveContent.all);
     }
 
     [Fact]

@@ -233,10 +233,20 @@ public class FrogAssemblyTests
         Assert.Null(enemy.data);
         Assert.Same(host.shared.charactorList, enemy.charactorList);
         Assert.Equal(
-            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon), typeof(CharactorCamera) },
+            new[]
+            {
+                typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina),
+                typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
+                typeof(CharactorAttack), typeof(CharactorDie), typeof(CharactorCamera),
+            },
             player.subMachines.Select(m => m.GetType()));
         Assert.Equal(
-            new[] { typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina), typeof(CharactorWeapon) },
+            new[]
+            {
+                typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
+                typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
+                typeof(CharactorAttack), typeof(CharactorDie),
+            },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>
         {

@@ -109,6 +109,7 @@ public class MovementTests
         using var host = new FrogHost();
         var frog = Motion.StartedPlayer(host, new Vector3(0f, 0f, 1f));
         var rotate = Motion.Module<CharactorRotate>(frog);
+        frog.data.eatSpeed.Value = 0f; // the item stays where it is while the frog turns to it
         var food = new SceneObject("Food").AddComponent<TestFood>();
         food.transform.position = new Vector3(-500f, 1f, 0f);
 
