@@ -3,10 +3,13 @@ using Velo.Core;
 
 /// <summary>
 /// The match controller of the game scene. So far it holds the match state, the camera parameters that the
-/// frogs' camera and the arena's camera placement read, and the bot counts of a match.
+/// frogs' camera and the arena's camera placement read, the bot counts of a match and the player's frog data.
 /// </summary>
 public class GameManager : Singleton<GameManager>
 {
+    /// <summary>The player frog's data; the bots follow its points.</summary>
+    public CharactorData_SO? playerData;
+
     /// <summary>Bots at match start by matches already played, the last entry repeating; the last is the most a match holds.</summary>
     public static readonly List<int> MaxEnemy = new() { 5, 6, 7, 9 };
 

@@ -6,18 +6,15 @@ using State = BaseCharactor.State;
 
 /// <summary>
 /// Runs the developer's sandbox on the test island: the player's frog on the real controls and three bots of
-/// other kinds that walk from one random navigable point to the next, now and then dashing. No match rules: no
+/// other kinds, a clumsy, a middling and a strong one, each played by its bot controller. No match rules: no
 /// clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
 /// </summary>
 public class SandboxGame : Component
 {
     public const int BotCount = 3;
 
-    /// <summary>A bot that has not arrived after this long picks another point.</summary>
-    private const float GiveUpSeconds = 8f;
-
-    /// <summary>Chance in 100 that a bot dashes to its next point.</summary>
-    private const int DashChance = 25;
+    /// <summary>The bots' levels, one per bot: low, middle and high in the task table.</summary>
+    public static readonly int[] BotLevels = { 2, 12, 24 };
 
     private const float Spacing = 3f;
 
@@ -28,9 +25,6 @@ public class SandboxGame : Component
 
     public MainCharactor? player;
     public readonly List<MainCharactor> bots = new();
-
-    private readonly float[] giveUpAt = new float[BotCount];
-    private readonly bool[] dashing = new bool[BotCount];
 
     /// <summary>Brings up the services the splash scene would have: sound, vibration and the fake players.</summary>
     protected override void Awake()
@@ -60,11 +54,6 @@ public class SandboxGame : Component
         player.ChangeState(State.Move, State.None, null, null);
     }
 
-    protected override void Update()
-    {
-        for (int i = 0; i < bots.Count; i++) Wander(i);
-    }
-
     /// <summary>The player with the profile's frog, then bots of three other kinds under fake players' names.</summary>
     private static void Roster()
     {
@@ -84,10 +73,10 @@ public class SandboxGame : Component
             var kind = kinds[pick];
             kinds.RemoveAt(pick);
             var name = i < names.Count ? names[i] : new PlayerInfo("Bot " + (i + 1), "", kind);
-            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = 1 });
+            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = BotLevels[i] });
         }
         PopupMatching.peekIndex = 1;
-        PopupMatching.maxBotLevel = 1;
+        PopupMatching.maxBotLevel = BotLevels[^1];
     }
 
     private MainCharactor Spawn(Template template, Vector3 position, float yaw)
@@ -124,18 +113,5 @@ public class SandboxGame : Component
             if (Vector3.Distance(bot.transform.position, p) < Spacing) return true;
         }
         return false;
-    }
-
-    /// <summary>A bot that has arrived (or given up) ends its dash and heads for a new point, dashing now and then.</summary>
-    private void Wander(int i)
-    {
-        var bot = bots[i];
-        var nav = bot.GetModule<CharactorNavigator>();
-        if (nav == null || (!nav.IsReachDestination() && Time.time < giveUpAt[i])) return;
-        if (dashing[i]) bot.ChangeState(State.InputJumpStop, State.None, null, null);
-        giveUpAt[i] = Time.time + GiveUpSeconds;
-        bot.ChangeState(State.EnemySetDestination, State.None, null, new EnemyDestinationTransferData(MapArena.RandomPoint()));
-        dashing[i] = GameRandom.Range(0, 100) < DashChance;
-        if (dashing[i]) bot.ChangeState(State.InputJump, State.None, null, null);
     }
 }
