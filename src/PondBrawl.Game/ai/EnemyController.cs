@@ -6,7 +6,7 @@ using State = BaseCharactor.State;
 /// <summary>
 /// A bot's mind, last of its modules: it picks a task of its level's table by weight, runs it until it ends and
 /// picks again; a stun handed over as a trigger task cuts in. When the player pulls ahead on points, the bot's
-/// aggressive and evasive tasks gain weight. Under the autoplay the same controller plays the player's frog at
+/// eating, chasing, fleeing and circling tasks gain weight over wandering. Under the autoplay the same controller plays the player's frog at
 /// the autoplay's level, through the stick and the jump button instead of the navigator.
 /// </summary>
 public class EnemyController : BaseCharactorModule
@@ -98,7 +98,10 @@ public class EnemyController : BaseCharactorModule
         if (curState != E_State.None) pilot?.Update();
     }
 
-    /// <summary>Each further 250 points of the player's raise the weight of every aggressive or evasive task by one (or add one such task).</summary>
+    /// <summary>
+    /// Each further 250 points of the player's raise the weight of every eating, chasing, fleeing and circling task by
+    /// one (a bot with none gains one such task); a jump over several steps at once counts as one.
+    /// </summary>
     public void OnPlayerPointChanged()
     {
         if (observedPlayer == null) return;
