@@ -113,3 +113,4 @@ AnimationBench.Run();
 SaveBench.Run();
 NavBench.Run();
 FrogBench.Run();
+EffectBench.Run();

@@ -79,4 +79,42 @@ internal static class PixelStats
         }
         return sum / (3.0 * region.Area);
     }
+
+    /// <summary>Share of the region's pixels of about the colour's hue, leaving out greys.</summary>
+    public static double ShareOfHue(PngImage image, Region region, Color32 colour, double tolerance = 12)
+    {
+        double target = Hue(colour.r, colour.g, colour.b, out _);
+        int near = 0;
+        for (int y = region.Top; y < region.Bottom; y++)
+        {
+            for (int x = region.Left; x < region.Right; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                double hue = Hue(r, g, b, out double saturation);
+                double gap = Math.Abs(hue - target);
+                if (saturation > 0.2 && Math.Min(gap, 360 - gap) <= tolerance) near++;
+            }
+        }
+        return near / (double)region.Area;
+    }
+
+    public static double Hue(byte r, byte g, byte b, out double saturation)
+    {
+        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), range = max - min;
+        saturation = max > 0 ? range / max : 0;
+        if (range == 0) return 0;
+        double hue = max == r ? (g - b) / range : max == g ? 2 + (b - r) / range : 4 + (r - g) / range;
+        return (hue * 60 + 360) % 360;
+    }
+
+    /// <summary>Engine screen points have y up from the bottom; the image's rows run down from the top.</summary>
+    public static (int x, int y) ToPixel(PngImage image, System.Numerics.Vector3 screen) =>
+        ((int)MathF.Round(screen.X), image.Height - 1 - (int)MathF.Round(screen.Y));
+
+    public static Region Around(PngImage image, int x, int y, int half) => new(
+        Math.Max(0, x - half), Math.Max(0, y - half), Math.Min(image.Width, x + half + 1), Math.Min(image.Height, y + half + 1));
+
+    public static int CountNear(PngImage image, Color32 colour, Region region, int tolerance) =>
+        (int)Math.Round(ShareNear(image, colour, region, tolerance) * region.Area);
+
 }

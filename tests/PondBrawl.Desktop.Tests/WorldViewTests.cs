@@ -26,29 +26,6 @@ public class WorldViewTests : IClassFixture<XServer>
         this.output = output;
     }
 
-    private sealed record Run(int ExitCode, string Output, string Errors, List<Exception> Caught, string Log);
-
-    /// <summary>Runs the window on a scene of the tests' own until the script is done.</summary>
-    private Run RunWindow(string sceneName, Action<Scene> build, IFrameScript script, int frameLimit, bool stats = false)
-    {
-        Skip.If(server.Display == null, server.Unavailable);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        using var temp = new TempFolder();
-        NativeEnvironment.Set("DISPLAY", server.Display!);
-        NativeEnvironment.Set(AlsaConfig.Variable, AlsaConfig.WriteNullDevice(temp));
-        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
-        string data = temp.Combine("data");
-        var stdout = new StringWriter();
-        var errors = new StringWriter();
-        using var host = new GameHost(new HostOptions { DataDir = data, Seed = 5, LogToConsole = false });
-        host.Scenes.Register(sceneName, build);
-        int exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = frameLimit, DataDir = data, Stats = stats }, stdout, errors, script);
-        var caught = host.Exceptions.ToList();
-        host.Dispose();
-        string log = File.Exists(Path.Combine(data, "log.txt")) ? File.ReadAllText(Path.Combine(data, "log.txt")) : "";
-        return new Run(exitCode, stdout.ToString(), errors.ToString(), caught, log);
-    }
-
     [SkippableFact]
     public void The_showcase_draws_the_island_the_thirteen_frogs_their_items_and_shadows()
     {
@@ -58,7 +35,7 @@ public class WorldViewTests : IClassFixture<XServer>
         string match = Path.Combine(ShotFolder, "showcase-match.png");
         var script = new ShowcaseScript(closeUp, rack, match, 300);
 
-        var run = RunWindow(ShowcaseScene.Name, ShowcaseScene.Build, script, 400, stats: true);
+        var run = ShowcaseWindow.Run(server, ShowcaseScene.Name, ShowcaseScene.Build, script, 400, stats: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.Empty(run.Caught);
@@ -101,7 +78,7 @@ public class WorldViewTests : IClassFixture<XServer>
         string shot = Path.Combine(ShotFolder, "projection.png");
         var script = new ProjectionScene(shot);
 
-        var run = RunWindow(ProjectionScene.Name, ProjectionScene.Build, script, 120);
+        var run = ShowcaseWindow.Run(server, ProjectionScene.Name, ProjectionScene.Build, script, 120);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.Empty(run.Caught);
@@ -132,43 +109,6 @@ public class WorldViewTests : IClassFixture<XServer>
         Assert.True(ShareOfHue(image, Around(image, ox, oy, 2), GroundShapeGrass) > 0.9, "the ground added to the outline should have been built");
         Assert.True(shadowed < 0.9 * open, $"the ground in the frog's shadow ({shadowed:0}) should be darker than open ground ({open:0})");
     }
-
-    /// <summary>Share of the region's pixels of about the colour's hue, leaving out greys.</summary>
-    private static double ShareOfHue(PngImage image, Region region, Color32 colour, double tolerance = 12)
-    {
-        double target = Hue(colour.r, colour.g, colour.b, out _);
-        int near = 0;
-        for (int y = region.Top; y < region.Bottom; y++)
-        {
-            for (int x = region.Left; x < region.Right; x++)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                double hue = Hue(r, g, b, out double saturation);
-                double gap = Math.Abs(hue - target);
-                if (saturation > 0.2 && Math.Min(gap, 360 - gap) <= tolerance) near++;
-            }
-        }
-        return near / (double)region.Area;
-    }
-
-    private static double Hue(byte r, byte g, byte b, out double saturation)
-    {
-        double max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), range = max - min;
-        saturation = max > 0 ? range / max : 0;
-        if (range == 0) return 0;
-        double hue = max == r ? (g - b) / range : max == g ? 2 + (b - r) / range : 4 + (r - g) / range;
-        return (hue * 60 + 360) % 360;
-    }
-
-    /// <summary>Engine screen points have y up from the bottom; the image's rows run down from the top.</summary>
-    private static (int x, int y) ToPixel(PngImage image, System.Numerics.Vector3 screen) =>
-        ((int)MathF.Round(screen.X), image.Height - 1 - (int)MathF.Round(screen.Y));
-
-    private static Region Around(PngImage image, int x, int y, int half) => new(
-        Math.Max(0, x - half), Math.Max(0, y - half), Math.Min(image.Width, x + half + 1), Math.Min(image.Height, y + half + 1));
-
-    private static int CountNear(PngImage image, Color32 colour, Region region, int tolerance) =>
-        (int)Math.Round(ShareNear(image, colour, region, tolerance) * region.Area);
 
     /// <summary>Share of blade-blue pixels in the half-screen strip on one side of a frog.</summary>
     private static double BlueShare(PngImage image, System.Numerics.Vector3 frog, bool right)

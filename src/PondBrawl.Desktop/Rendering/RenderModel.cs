@@ -13,6 +13,7 @@ internal sealed class RenderModel
         ShadowRadius = design.ShadowRadius;
         Translucent = design.Translucent;
         Posed = design.Posed;
+        Motion = design.Motion;
     }
 
     public ModelKind Kind { get; }
@@ -22,4 +23,19 @@ internal sealed class RenderModel
 
     /// <summary>True for models on the frog rig, whose vertices move with its parts.</summary>
     public bool Posed { get; }
+
+    /// <summary>The idle motion that moves its parts, or null for a rigid model.</summary>
+    public ModelMotion? Motion { get; }
+
+    /// <summary>Copies gathered this frame for one instanced draw (column-vector form), and how many.</summary>
+    public System.Numerics.Matrix4x4[] Instances { get; private set; } = new System.Numerics.Matrix4x4[8];
+
+    public int InstanceCount { get; set; }
+
+    public void GrowInstances()
+    {
+        var grown = new System.Numerics.Matrix4x4[Instances.Length * 2];
+        Array.Copy(Instances, grown, Instances.Length);
+        Instances = grown;
+    }
 }

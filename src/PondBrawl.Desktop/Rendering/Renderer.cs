@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace PondBrawl.Desktop.Rendering;
 
-/// <summary>Draws a frame: a clear to deep pond water, the 3D view of the scene, then the UI of every canvas over it.</summary>
+/// <summary>Draws a frame: a clear to deep pond water, the 3D view of the scene, then the UI of every canvas over it (its model viewports in their places).</summary>
 internal sealed class Renderer : IDisposable
 {
     private static readonly Color Backdrop = new(18, 58, 64, 255);
@@ -21,11 +21,11 @@ internal sealed class Renderer : IDisposable
     {
         Raylib.ClearBackground(Backdrop);
         world?.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList());
+        if (UiSystem.Current is { } widgetTree) widgets.Paint(widgetTree.BuildDrawList(), world?.Viewports);
     }
 
-    /// <summary>Draw calls the 3D view made in the last frame.</summary>
-    public int WorldDrawCalls => world?.DrawCalls ?? 0;
+    /// <summary>Draw calls the 3D view (the world and the UI's model viewports) made in the last frame.</summary>
+    public int WorldDrawCalls => world == null ? 0 : world.DrawCalls + world.Viewports.Calls;
 
     public void Dispose() => world?.Dispose();
 }

@@ -15,6 +15,8 @@ internal struct ViewCamera
     public Matrix4x4 projection;
     public Vector3 position;
     public Vector3 forward;
+    public Vector3 right;
+    public Vector3 up;
 
     /// <summary>The view of an engine camera at its pose, for a screen of the given aspect.</summary>
     public static ViewCamera From(Camera camera, float aspect)
@@ -41,6 +43,14 @@ internal struct ViewCamera
         return Looking(position, MathUtil.LookRotation(direction), Perspective(FieldOfView, aspect, 0.3f, fit * 4f + 200f));
     }
 
+    /// <summary>A view from <paramref name="position"/> toward <paramref name="target"/>, upright.</summary>
+    public static ViewCamera LookingAt(Vector3 position, Vector3 target, Matrix4x4 projection)
+    {
+        Vector3 direction = target - position;
+        if (direction.LengthSquared() < 1e-10f) direction = Vector3.UnitZ;
+        return Looking(position, MathUtil.LookRotation(direction), projection);
+    }
+
     private static ViewCamera Looking(Vector3 position, Quaternion rotation, Matrix4x4 projection)
     {
         Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
@@ -51,6 +61,8 @@ internal struct ViewCamera
             projection = projection,
             position = position,
             forward = Vector3.Transform(Vector3.UnitZ, rotation),
+            right = Vector3.Transform(Vector3.UnitX, rotation),
+            up = Vector3.Transform(Vector3.UnitY, rotation),
         };
     }
 

@@ -33,7 +33,8 @@ internal sealed unsafe class WidgetPainter
 
     public WidgetPainter(UiFont font) => this.font = font;
 
-    public void Paint(UiDrawList list)
+    /// <summary>Paints the list in order; a model viewport's command is handed to <paramref name="viewports"/> (none: skipped).</summary>
+    public void Paint(UiDrawList list, ViewportRenderer? viewports)
     {
         frame++;
         bool clipping = false;
@@ -41,6 +42,14 @@ internal sealed unsafe class WidgetPainter
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var cmd = ref list[i];
+            if (cmd.kind == UiDrawKind.Viewport)
+            {
+                // it sets a scissor of its own; the next clipped command sets this one again
+                if (clipping) Raylib.EndScissorMode();
+                clipping = false;
+                viewports?.Paint(cmd);
+                continue;
+            }
             if (cmd.hasClip != clipping || (cmd.hasClip && cmd.clip != clip))
             {
                 if (clipping) Raylib.EndScissorMode();

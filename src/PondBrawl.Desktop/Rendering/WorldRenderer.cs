@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PondBrawl.Desktop.Rendering.Models;
 using PondBrawl.Engine;
 using Raylib_cs;
@@ -9,8 +10,10 @@ namespace PondBrawl.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: from the scene's game camera (or, with none, from above the arena), the islands, every model
-/// of <see cref="ModelRenderer.All"/> at its world transform and posed, then the water, the shadows under frogs
-/// and loose pickups, and last the see-through effects from far to near.
+/// of <see cref="ModelRenderer.All"/> at its world transform and posed (untinted copies of one rigid model in one
+/// instanced call), then the water, the shadows under frogs and loose pickups, the see-through effects from far
+/// to near, the after-images, and last the cones, trails and particles. The same models and shader draw the
+/// <see cref="ModelViewport"/>s of the UI (<see cref="Viewports"/>).
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -26,42 +29,57 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     private readonly LitShader shader;
+    private readonly LitShader? instancedShader;
     private readonly ModelDraw draw;
     private readonly ModelLibrary library;
     private readonly ArenaRenderer arena;
     private readonly ShadowBatch shadows;
+    private readonly InstanceBatch instances = new();
+    private readonly EffectRenderer effects = new();
     private readonly Pose rest;
     private SeeThrough[] seeThrough = new SeeThrough[32];
     private int seeThroughCount;
 
-    private WorldRenderer(LitShader shader)
+    private WorldRenderer(LitShader shader, LitShader? instancedShader)
     {
         this.shader = shader;
-        draw = new ModelDraw(shader);
+        this.instancedShader = instancedShader;
+        draw = new ModelDraw(shader, instancedShader);
         library = new ModelLibrary();
         arena = new ArenaRenderer();
         shadows = new ShadowBatch();
         rest = new Pose(FrogRig.Rig);
         rest.ResolveModelSpace();
+        Viewports = new ViewportRenderer(draw, library, shadows, rest);
     }
 
     /// <summary>The 3D view, or null (logged) when the graphics driver cannot run its shader.</summary>
     public static WorldRenderer? Create()
     {
         var shader = LitShader.Load();
-        if (shader != null) return new WorldRenderer(shader);
-        Log.Error("Rendering: the 3D shader did not compile; drawing the UI only");
-        return null;
+        if (shader == null)
+        {
+            Log.Error("Rendering: the 3D shader did not compile; drawing the UI only");
+            return null;
+        }
+        var instanced = LitShader.Load(instanced: true);
+        if (instanced == null) Log.Warning("Rendering: no instanced drawing; copies of a model are drawn one by one");
+        return new WorldRenderer(shader, instanced);
     }
 
-    /// <summary>Draw calls of the last frame: one per mesh, one for all the shadows.</summary>
-    public int DrawCalls => draw.Calls + (shadows.Count > 0 ? 1 : 0);
+    /// <summary>Draws the UI's model viewports with the world's models and shader.</summary>
+    public ViewportRenderer Viewports { get; }
+
+    /// <summary>Draw calls of the last frame: one per mesh or instanced batch, one for all the shadows, one per kind of effect.</summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw(int width, int height)
     {
         var renderers = ModelRenderer.All;
         arena.Prepare();
-        if (renderers.Count == 0 && !arena.Any) return;
+        Viewports.BeginFrame();
+        DrawCalls = 0;
+        if (renderers.Count == 0 && !arena.Any && PondBrawl.Engine.ParticleSystem.All.Count == 0) return;
 
         float aspect = height > 0 ? (float)width / height : 1f;
         Camera? camera = SceneCamera();
@@ -73,21 +91,25 @@ internal sealed class WorldRenderer : IDisposable
         view.Apply();
         Rlgl.EnableDepthTest();
         draw.BeginFrame((float)Raylib.GetTime());
+        draw.Eye(view.position);
 
         arena.DrawGround(draw);
         shadows.Clear();
         seeThroughCount = 0;
+        float time = Time.time;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.ShouldDraw) continue;
             var model = library.Find(r.modelId);
-            World(r.transform, out Vector3 position, out Quaternion rotation, out Vector3 scale);
-            Matrix4x4 world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            WorldPlacement.Of(r.transform, null, out Vector3 position, out Quaternion rotation, out Vector3 scale);
+            Matrix4x4 world = WorldPlacement.Matrix(position, rotation, scale);
             if (model.Translucent || r.tint.a < 255) Defer(r, model, world, view.Depth(position));
-            else DrawModel(r, model, world);
+            else if (draw.CanInstance && !model.Posed && model.Motion == null && IsWhite(r.tint)) instances.Add(model, world);
+            else draw.Model(model, world, r.tint, r.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(r));
             if (model.ShadowRadius > 0f && CastsShadow(model, r.transform)) AddShadow(position, model.ShadowRadius * MathF.Abs(scale.X));
         }
+        instances.Draw(draw);
 
         Rlgl.DisableDepthMask();
         arena.DrawWater(draw);
@@ -98,16 +120,21 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < seeThroughCount; i++)
         {
             ref readonly var s = ref seeThrough[i];
-            DrawModel(s.renderer, s.model, s.world);
+            draw.Model(s.model, s.world, s.renderer.tint, s.renderer.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(s.renderer));
         }
         for (int i = 0; i < seeThroughCount; i++) seeThrough[i] = default;
+        DrawGhosts();
+        effects.Draw(view);
         Rlgl.EnableDepthMask();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
+        DrawCalls = draw.Calls + (shadows.Count > 0 ? 1 : 0) + effects.Calls;
     }
+
+    private static bool IsWhite(Color32 c) => c.r == 255 && c.g == 255 && c.b == 255 && c.a == 255;
 
     /// <summary>The loaded scene's game camera, when it has a live one.</summary>
     private static Camera? SceneCamera()
@@ -117,32 +144,20 @@ internal sealed class WorldRenderer : IDisposable
         return camera.IsAlive() && camera!.isActiveAndEnabled ? camera : null;
     }
 
-    /// <summary>World position, rotation and scale by the engine's own rules, in one walk up the parents.</summary>
-    private static void World(Transform t, out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    private void DrawGhosts()
     {
-        var parent = t.parent;
-        if (parent == null)
+        var trails = GhostTrail.All;
+        double now = Time.timeAsDouble;
+        for (int i = 0; i < trails.Count; i++)
         {
-            position = t.localPosition;
-            rotation = t.localRotation;
-            scale = t.localScale;
-            return;
+            var trail = trails[i];
+            if (EffectRenderer.InViewport(trail)) continue;
+            for (int slot = 0; slot < GhostTrail.Capacity; slot++)
+            {
+                if (!trail.TryGetImage(slot, now, out var image)) continue;
+                draw.Ghost(library.Find(image.modelId), image.world, image.color, image.AlphaAt(now), image.fresnelStrength, trail.PartMatrices(slot), rest);
+            }
         }
-        World(parent, out Vector3 parentPosition, out Quaternion parentRotation, out Vector3 parentScale);
-        position = parentPosition + Vector3.Transform(t.localPosition * parentScale, parentRotation);
-        rotation = parentRotation * t.localRotation;
-        scale = parentScale * t.localScale;
-    }
-
-    private void DrawModel(ModelRenderer r, RenderModel model, Matrix4x4 world)
-    {
-        if (!model.Posed)
-        {
-            draw.Solid(model.Mesh, world, r.tint);
-            return;
-        }
-        Pose? pose = r.poseSource?.CurrentPose;
-        draw.Posed(model.Mesh, world, r.tint, pose != null && pose.rig == FrogRig.Rig ? pose : rest);
     }
 
     private void Defer(ModelRenderer r, RenderModel model, Matrix4x4 world, float depth)
@@ -167,7 +182,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Frogs always; pickups while they lie loose, not while held in a hand or the mouth.</summary>
-    private static bool CastsShadow(RenderModel model, Transform t)
+    public static bool CastsShadow(RenderModel model, Transform t)
     {
         if (model.Kind == ModelKind.Frog) return true;
         if (model.Kind != ModelKind.Pickup) return false;
@@ -188,10 +203,12 @@ internal sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        effects.Dispose();
         shadows.Dispose();
         arena.Dispose();
         library.Dispose();
         draw.Dispose();
+        instancedShader?.Dispose();
         shader.Dispose();
     }
 }

@@ -5,7 +5,8 @@ namespace PondBrawl.Engine;
 /// steps run for the accumulated game time; UI pointer events and typing; per-frame hooks in tree order;
 /// routines resume; tweens advance; after-frame hooks; UI layout; then end-of-frame work (destroyed objects
 /// tidied, scene loads). The caller draws.
-/// Animators advance and pose their rigs right after the tweens (<see cref="AnimatorSystem"/>).
+/// Animators advance and pose their rigs right after the tweens (<see cref="AnimatorSystem"/>), then particle systems
+/// and trails advance (<see cref="EffectSystem"/>).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -94,6 +95,7 @@ public sealed class GameHost : IDisposable
             Routines.ResumeFrame();
             Tweens.Advance(gameDt, frameTime);
             AnimatorSystem.Step(gameDt);
+            EffectSystem.Step(gameDt, frameTime);
             Walk(HookKind.LateUpdate);
             UI.UpdateLayout();
             RunFrameEndActions();

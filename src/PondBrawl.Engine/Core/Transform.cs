@@ -146,6 +146,7 @@ public sealed class Transform
         }
 
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
+        if (ModelViewport.AnyLive) ModelRenderer.RehomeTree(this);
     }
 
     public void SetParent(Transform? newParent) => SetParent(newParent, true);

@@ -3,12 +3,14 @@ namespace PondBrawl.Engine;
 /// <summary>
 /// Names a model to draw at this object's world transform: a model id the desktop knows, a tint, whether it
 /// shows, and optionally what poses it. Live renderers are listed in <see cref="All"/> so the drawing side
-/// never walks the scene tree.
+/// never walks the scene tree; those on or below a <see cref="ModelViewport"/> are listed in that view's
+/// <see cref="ModelViewport.models"/> instead, and follow when they are moved in or out of one.
 /// </summary>
 public sealed class ModelRenderer : Component
 {
     private static readonly List<ModelRenderer> all = new();
     private int index = -1;
+    private ModelViewport? viewport;
 
     /// <summary>The model to draw, for example a frog kind, a food, a weapon or "CrownVang".</summary>
     public string modelId = "";
@@ -21,32 +23,59 @@ public sealed class ModelRenderer : Component
     /// <summary>Poses an animated model; null draws it at rest.</summary>
     public IPoseSource? poseSource;
 
-    /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
+    /// <summary>Every enabled renderer on an active object in the world (not in a viewport), in no particular order.</summary>
     public static IReadOnlyList<ModelRenderer> All => all;
 
     /// <summary>True when this renderer should be drawn this frame.</summary>
     public bool ShouldDraw => visible && index >= 0 && modelId.Length > 0 && tint.a > 0;
 
+    /// <summary>The viewport that draws this renderer, or null when it is drawn in the world.</summary>
+    public ModelViewport? ownerViewport => viewport;
+
     protected override void OnEnable()
     {
-        if (index >= 0) return;
-        index = all.Count;
-        all.Add(this);
+        if (index < 0) List();
     }
 
     protected override void OnDisable() => Unlist();
 
     protected override void OnDestroy() => Unlist();
 
+    private void List()
+    {
+        viewport = ModelViewport.Owning(transform);
+        var list = viewport?.ownedList ?? all;
+        index = list.Count;
+        list.Add(this);
+    }
+
     private void Unlist()
     {
         if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
+        var list = viewport?.ownedList ?? all;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
         moved.index = index;
-        all.RemoveAt(last);
+        list.RemoveAt(last);
         index = -1;
+        viewport = null;
+    }
+
+    /// <summary>Moves the listed renderers of a subtree to the list of the viewport they are now under (or the world's).</summary>
+    internal static void RehomeTree(Transform root)
+    {
+        var components = root.gameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ModelRenderer r && r.index >= 0 && ModelViewport.Owning(r.transform) != r.viewport)
+            {
+                r.Unlist();
+                r.List();
+            }
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) RehomeTree(children[i]);
     }
 
     internal static void ResetAll()

@@ -7,4 +7,7 @@ public enum UiDrawKind
 
     /// <summary>One line of text in its line box.</summary>
     Text,
+
+    /// <summary>A <see cref="ModelViewport"/>'s models, drawn in its rectangle; the colour is its background.</summary>
+    Viewport,
 }

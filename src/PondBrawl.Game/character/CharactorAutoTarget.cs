@@ -20,7 +20,7 @@ public class CharactorAutoTarget : BaseCharactorModule
     public const float EdgeTolerance = 1e-3f;
 
     /// <summary>The cone shown on the ground, if any.</summary>
-    public ViewCone? coneVisual;
+    public ConeVisual? coneVisual;
 
     /// <summary>Frogs in sight; nothing fills it.</summary>
     public List<MainCharactor> enemies = new();

@@ -1,8 +1,8 @@
 using PondBrawl.Engine;
 
-/// <summary>The glowing stand that shows a dropped weapon or a special food lying in the arena.</summary>
-public class WeaponDropFx : Frog.Item
+/// <summary>The glowing stand that displays a dropped weapon or a special food, which is parented onto <see cref="weaponTf"/>.</summary>
+public class WeaponDropFx : FxItem
 {
-    /// <summary>Where the shown item sits on the stand.</summary>
+    /// <summary>The point on the stand where the displayed item sits.</summary>
     public Transform? weaponTf;
 }

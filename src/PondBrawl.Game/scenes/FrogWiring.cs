@@ -133,7 +133,7 @@ public static class FrogWiring
     public static void PlayerAutoTarget(FrogBuilder frog)
     {
         var module = AutoTargetStates(frog).Component;
-        module.coneVisual = module.gameObject.AddComponent<ViewCone>();
+        module.coneVisual = module.gameObject.AddComponent<ConeVisual>();
     }
 
     /// <summary>The attack state's empty handlers.</summary>

@@ -17,7 +17,7 @@ public sealed class GameTemplates
         ItemPointer = HudTemplates.ItemPointer();
         Skins = SkinTemplates.All();
         Pickups = PickupTemplates.All();
-        Effects = ArenaFxTemplates.All();
+        Effects = ArenaFxTemplates.All().ToList();
     }
 
     public Template Loader { get; }

@@ -1,6 +1,6 @@
 using PondBrawl.Engine;
 
-/// <summary>The pickup content as "Items/Pickups" holds it: the foods, the bullets, the tomb's looks and the stand.</summary>
+/// <summary>The pickup content as "Items/Pickups" holds it: the foods, the bullets, and the tomb's looks.</summary>
 public sealed class PickupRecords
 {
     public const string ResourcePath = "Items/Pickups";
@@ -8,8 +8,6 @@ public sealed class PickupRecords
     public List<FoodRecord> foods = new();
     public List<BulletRecord> bullets = new();
     public TombRecord tomb = new();
-    public StandRecord stand = new();
-
     /// <summary>A food: its id, kind, points, spawn weight, the skill of a special food, the wandering of a bug.</summary>
     public sealed class FoodRecord
     {
@@ -50,9 +48,4 @@ public sealed class PickupRecords
         public Color32 tint = new(255, 255, 255, 255);
     }
 
-    /// <summary>Height above the stand's base at which the shown item sits.</summary>
-    public sealed class StandRecord
-    {
-        public float height = 0.5f;
-    }
 }

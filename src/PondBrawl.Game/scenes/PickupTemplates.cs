@@ -4,13 +4,12 @@ using Velo.Core;
 
 /// <summary>
 /// The pickup templates, each named and drawn by its item id: the foods (bugs wander on the navigation mesh), the
-/// special foods, the gold coin, the tomb, the stand that shows a dropped item, and the bullets (a hit sphere tagged
+/// special foods, the gold coin, the tomb, and the bullets (a hit sphere tagged
 /// "Bullet"). Made from "Items/Pickups".
 /// </summary>
 public static class PickupTemplates
 {
     public const string ModelName = "Model";
-    public const string StandPointName = "weaponTf";
     public const float WanderRadius = 0.2f;
     public const float WanderStop = 0.2f;
 
@@ -22,7 +21,6 @@ public static class PickupTemplates
         foreach (var bullet in records.bullets) templates.Add(Bullet(bullet));
         templates.Add(Gold());
         templates.Add(Tomb(records.tomb));
-        templates.Add(Stand(records.stand));
         return templates;
     }
 
@@ -76,16 +74,6 @@ public static class PickupTemplates
             model.SetActive(false);
             tomb.models.Add(model);
         }
-    });
-
-    public static Template Stand(PickupRecords.StandRecord record) => new(ItemID.Fx_Weapon_Drop.ToString(), o =>
-    {
-        var stand = o.AddComponent<WeaponDropFx>();
-        stand.id = ItemID.Fx_Weapon_Drop;
-        o.AddComponent<ModelRenderer>().modelId = ItemID.Fx_Weapon_Drop.ToString();
-        var point = Child(o, StandPointName);
-        point.transform.localPosition = new Vector3(0f, record.height, 0f);
-        stand.weaponTf = point.transform;
     });
 
     /// <summary>A creature that walks about: a small navigation agent and its wandering.</summary>

@@ -39,7 +39,7 @@ public static class WeaponTemplates
         var trail = new SceneObject(TrailName);
         trail.transform.SetParent(o.transform, false);
         trail.transform.localPosition = new Vector3(0f, shape.to, 0f);
-        trail.AddComponent<TrailRenderer>().startWidth = 2f * shape.radius;
+        trail.AddComponent<TrailRenderer>().width = 2f * shape.radius;
         trail.SetActive(false);
         weapon.trails.Add(trail);
     });

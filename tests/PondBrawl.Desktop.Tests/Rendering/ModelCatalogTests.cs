@@ -14,10 +14,11 @@ public class ModelCatalogTests
         {
             bool frog = id >= ItemID.Teddy && id < ItemID.FrogEnd;
             bool weapon = id >= ItemID.CayChoi && id < ItemID.WeaponEnd;
+            bool food = id >= ItemID.ConBo && id < ItemID.FoodEnd;
             bool crown = id is ItemID.CrownVang or ItemID.CrownBac or ItemID.CrownDong;
-            if (frog || weapon || crown || id is ItemID.Tomb or ItemID.Gold) ids.Add(id.ToString());
+            if (frog || weapon || food || crown || id is ItemID.Tomb or ItemID.Gold or ItemID.Fx_Weapon_Drop) ids.Add(id.ToString());
         }
-        foreach (string other in new[] { "Shield", "BossFx", "Rock", "Stump", "Log", "Reeds", "LilyPad" }) ids.Add(other);
+        foreach (string other in new[] { "Shield", "BossFx", "WeaponDropGlow", "Rock", "Stump", "Log", "Reeds", "LilyPad" }) ids.Add(other);
         return ids;
     }
 
@@ -81,11 +82,50 @@ public class ModelCatalogTests
     [Fact]
     public void Weapons_are_held_at_the_origin_and_point_up()
     {
-        foreach (var design in Catalog.Values.Where(s => s.Kind == ModelKind.Pickup && s.Id != "Gold"))
+        foreach (var design in Catalog.Values.Where(s => Enum.TryParse<ItemID>(s.Id, out var id) && id >= ItemID.CayChoi && id < ItemID.WeaponEnd))
         {
             var ys = design.Geometry.Positions.Select(p => p.Y).ToList();
             Assert.True(ys.Min() > -0.25f && ys.Min() < 0f, $"{design.Id}: the grip should be at the origin, the handle's end just below it");
             Assert.True(ys.Max() > 0.4f, $"{design.Id}: the weapon should reach up along +y");
         }
+    }
+
+    [Fact]
+    public void Foods_are_pickup_sized_and_the_insects_beat_two_wings_about_hinges_by_the_side_of_their_bodies()
+    {
+        var insects = new[] { "ConBo", "ConOng", "ConChuonChuon", "ConBuom" };
+        for (var id = ItemID.ConBo; id < ItemID.FoodEnd; id++)
+        {
+            var design = Catalog[id.ToString()];
+            Assert.Equal(ModelKind.Pickup, design.Kind);
+            Assert.True(design.ShadowRadius > 0f);
+            var p = Placed(design, 0f);
+            float across = MathF.Max(p.Max(v => v.X) - p.Min(v => v.X), p.Max(v => v.Z) - p.Min(v => v.Z));
+            Assert.InRange(across, 0.25f, 1f);
+            Assert.True(p.Min(v => v.Y) > -0.02f, $"{id} should stand on the ground, not sink into it");
+
+            var parts = Enumerable.Range(0, design.Geometry.VertexCount).Select(design.Geometry.PartOf).ToHashSet();
+            if (insects.Contains(id.ToString()))
+            {
+                var beat = Assert.IsType<WingBeat>(design.Motion);
+                Assert.Equal(new HashSet<int> { 0, 1, 2 }, parts);
+                Assert.True(beat.LeftHinge.X < 0f && beat.RightHinge.X > 0f);
+                var matrices = new Matrix4x4[beat.Parts];
+                beat.Pose(0.3f / beat.BeatsPerSecond, matrices);
+                Assert.True(Vector3.Transform(new Vector3(-0.1f, 0f, 0f), matrices[1]).Y > beat.LeftHinge.Y, $"{id}: the left wing should rise as the beat goes up");
+                Assert.True(Vector3.Transform(new Vector3(0.1f, 0f, 0f), matrices[2]).Y > beat.RightHinge.Y, $"{id}: the right wing should rise with it");
+            }
+            else Assert.Equal(new HashSet<int> { 0 }, parts);
+        }
+    }
+
+    /// <summary>The model's vertices where its idle motion puts them at a time (as they are, without one).</summary>
+    private static List<Vector3> Placed(ModelDesign design, float time)
+    {
+        var mesh = design.Geometry;
+        if (design.Motion == null) return mesh.Positions.ToList();
+        var matrices = new Matrix4x4[design.Motion.Parts];
+        design.Motion.Pose(time, matrices);
+        return Enumerable.Range(0, mesh.VertexCount).Select(i => Vector3.Transform(mesh.Positions[i], matrices[mesh.PartOf(i)])).ToList();
     }
 }

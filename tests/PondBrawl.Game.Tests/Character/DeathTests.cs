@@ -170,7 +170,7 @@ public class DeathTests
 
         victim.GetModule<CharactorDie>()!.OnDie(Blade(killer));
         Assert.Equal(State.Die, victim.GetModule<CharactorInfo>()!.GetState());
-        Assert.Single(TestArena.Live<EffectItem>()); // the slash
+        Assert.Single(TestArena.Live<FxItem>()); // the slash
 
         t.Seconds(1.4f);
         Assert.Empty(TestArena.Live<TombItem>());

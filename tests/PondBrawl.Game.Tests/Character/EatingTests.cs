@@ -45,30 +45,30 @@ public class EatingTests
         using var t = new TestArena();
         var player = t.Player(Vector3.Zero);
         var cone = player.GetModule<CharactorAutoTarget>()!;
-        Assert.True(cone.coneVisual!.visible);
+        Assert.True(cone.coneVisual!.isShown);
         Assert.Equal((CharactorAutoTarget.ConeStartDistance, player.data.autoTargetAngle.Value, player.data.jumpDistance.Value),
             (cone.coneVisual.startDistance, cone.coneVisual.angleOfView, cone.coneVisual.coneLength));
 
         cone.canDectect = false;
         var food = t.Pickup<FoodItem>(ItemID.Chuoi, new Vector3(0f, 0f, 0.4f));
         t.Seconds(3f);
-        Assert.False(cone.coneVisual.visible);
+        Assert.False(cone.coneVisual.isShown);
         Assert.True(food.isAvailable);
         Assert.Empty(player.data.eatFoods);
 
         cone.canDectect = true;
-        Assert.True(cone.coneVisual.visible);
+        Assert.True(cone.coneVisual.isShown);
         float delay = player.data.autoTargetDelay.Value;
         t.Host.RunSeconds(delay - 0.02f, TestArena.Frame);
         Assert.True(food.isAvailable);
         t.Frames(3);
         Assert.False(food.isAvailable);
         Assert.Same(food, player.GetModule<CharactorCollect>()!.target);
-        Assert.False(cone.coneVisual.visible); // hidden while eating
+        Assert.False(cone.coneVisual.isShown); // hidden while eating
 
         t.Seconds(1f);
         Assert.Equal(new[] { ItemID.Chuoi }, player.data.eatFoods);
-        Assert.True(cone.coneVisual.visible); // scanning again
+        Assert.True(cone.coneVisual.isShown); // scanning again
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class EatingTests
         Assert.Equal(2f, cone.coneLength, 4);
 
         TestArena.Raise(player, State.Die);
-        Assert.False(cone.visible);
+        Assert.False(cone.isShown);
         var food = t.Pickup<FoodItem>(ItemID.Tao, new Vector3(0f, 0f, 0.3f));
         t.Seconds(2f);
         Assert.Contains(food, ILiveContent.all);

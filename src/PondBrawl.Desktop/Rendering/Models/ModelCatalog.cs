@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace PondBrawl.Desktop.Rendering.Models;
 
 /// <summary>
-/// Every model the desktop draws, built in code by id: the thirteen frogs, the weapons, crowns, effects, tomb,
-/// coin and scenery, plus the marker that stands in for an unknown id. Building needs no graphics device, so
+/// Every model the desktop draws, built in code by id: the thirteen frogs, the weapons, foods, crowns, effects,
+/// tomb, coin and scenery, plus the marker that stands in for an unknown id. Building needs no graphics device, so
 /// the catalogue can be checked on its own; <see cref="ModelLibrary"/> uploads it.
 /// </summary>
 internal static class ModelCatalog
@@ -15,6 +15,7 @@ internal static class ModelCatalog
     public const float FrogShadow = 0.62f;
     public const float WeaponShadow = 0.3f;
     public const float CoinShadow = 0.22f;
+    public const float FoodShadow = 0.24f;
 
     public static List<ModelDesign> Build()
     {
@@ -22,11 +23,14 @@ internal static class ModelCatalog
         foreach (var costume in FrogCostumes.All) designs.Add(new ModelDesign(costume.Id, ModelKind.Frog, costume.Build(), FrogShadow));
         foreach (var (id, build) in WeaponModels.All()) designs.Add(new ModelDesign(id, ModelKind.Pickup, Make(build), WeaponShadow));
         designs.Add(new ModelDesign("Gold", ModelKind.Pickup, Make(ItemModels.Coin), CoinShadow));
+        foreach (var (id, build, motion) in FoodModels.All()) designs.Add(new ModelDesign(id, ModelKind.Pickup, Make(build), FoodShadow) { Motion = motion });
         designs.Add(new ModelDesign("CrownVang", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownGold, new Color(220, 30, 40))), 0f));
         designs.Add(new ModelDesign("CrownBac", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownSilver, new Color(40, 110, 230))), 0f));
         designs.Add(new ModelDesign("CrownDong", ModelKind.Worn, Make(b => ItemModels.Crown(b, ItemModels.CrownBronze, new Color(40, 170, 90))), 0f));
         designs.Add(new ModelDesign("Shield", ModelKind.Effect, Make(ItemModels.Shield), 0f));
         designs.Add(new ModelDesign("BossFx", ModelKind.Effect, Make(ItemModels.BossAura), 0f));
+        designs.Add(new ModelDesign("Fx_Weapon_Drop", ModelKind.Scenery, Make(EffectModels.WeaponStand), 0f));
+        designs.Add(new ModelDesign(EffectModels.StandGlowId, ModelKind.Effect, Make(EffectModels.WeaponStandGlow), 0f));
         designs.Add(new ModelDesign("Tomb", ModelKind.Scenery, Make(ItemModels.Tomb), 0f));
         designs.Add(new ModelDesign("Rock", ModelKind.Scenery, Make(SceneryModels.Rock), 0f));
         designs.Add(new ModelDesign("Stump", ModelKind.Scenery, Make(SceneryModels.Stump), 0f));
