@@ -9,7 +9,7 @@ using State = BaseCharactor.State;
 /// eating, chasing, fleeing and circling tasks gain weight over wandering. Under the autoplay the same controller plays the player's frog at
 /// the autoplay's level, through the stick and the jump button instead of the navigator.
 /// </summary>
-public class EnemyController : BaseCharactorModule
+public class EnemyController : BaseCharactorModule, IStunnable
 {
     public enum E_State
     {
@@ -91,6 +91,9 @@ public class EnemyController : BaseCharactorModule
 
     /// <summary>Hands over a task that cuts into the running one at the controller's next step.</summary>
     public void AddTriggerTask(FrogTask triggerTask) => curTriggerTask = triggerTask;
+
+    /// <summary>A stun of <paramref name="duration"/> seconds, as the trigger task.</summary>
+    public void Stun(float duration) => AddTriggerTask(new ChoangTask(root, new TaskData { state = State.E_Choang, rate = 1 }, duration));
 
     public override void OnUpdate()
     {

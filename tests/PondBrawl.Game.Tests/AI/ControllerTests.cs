@@ -133,6 +133,22 @@ public class ControllerTests
     }
 
     [Fact]
+    public void A_stun_blast_near_a_bot_hands_its_controller_a_five_second_stun()
+    {
+        using var arena = new BotArena(extra: Stars);
+        BotArena.Table((0, new[] { State.E_RandomMove }));
+        var bot = arena.Bot(0, Vector3.Zero);
+        var blaster = arena.Dummy(new Vector3(2f, 0f, 0f));
+        var controller = BotArena.Controller(bot);
+
+        blaster.GetModule<CharactorSkill>()!.ApplySkill(SkillFixture.Skill(SkillCondition.Passive, SkillModifyStat.Bomb_Ngao));
+
+        var stun = Assert.IsType<ChoangTask>(controller.curTriggerTask);
+        Assert.Equal((State.E_Choang, 1, 5f), (stun.data.state, stun.data.rate, stun.duration));
+        Assert.True(arena.Until(() => controller.curTask == stun, 0.5f + BotArena.Frame));
+    }
+
+    [Fact]
     public void A_stun_waits_for_the_running_step_and_a_stun_during_a_stun_follows_it()
     {
         using var arena = new BotArena();
