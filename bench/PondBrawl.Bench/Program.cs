@@ -114,3 +114,4 @@ SaveBench.Run();
 NavBench.Run();
 FrogBench.Run();
 EffectBench.Run();
+MatchBench.Run();

@@ -5,9 +5,12 @@ namespace PondBrawl.Desktop;
 /// <summary>The one place the desktop shell hands its host to the game.</summary>
 internal static class GameBootstrap
 {
-    public static void Start(GameHost host, bool sandbox = false)
+    /// <summary>Starts the game, the sandbox, or the game with the built-in player (returned, to be given each frame).</summary>
+    public static AutoPlayer? Start(GameHost host, bool sandbox = false, bool autoplay = false)
     {
+        if (autoplay) return AutoPlayer.Start(host);
         if (sandbox) GameBoot.StartSandbox(host);
         else GameBoot.Start(host);
+        return null;
     }
 }

@@ -52,6 +52,7 @@ public class RealInputTests : IClassFixture<XServer>
             .WaitFrames(20)
             .Then("clicking Play with the mouse", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/btnPlay"))))
             .WaitUntil("the match, the loading screen gone", h => InScene(h, "GameScene"))
+            .WaitUntil("the match playing, its joysticks shown", _ => GameManager.Instance?.gameState == GameState.Playing)
             .WaitFrames(10)
             .Capture(ShotPath("game"))
             .Then("pressing on the stick's half", xdo.Step(_ => Xdotool.MoveTo(StickPress).Concat(new[] { "mousedown", "1" }).ToArray()))
@@ -96,13 +97,14 @@ public class RealInputTests : IClassFixture<XServer>
         var pad = Around(StickPress, 30);
         Assert.True(Brightness(dragged, knob) > Brightness(game, knob) + 20, "the knob should show where the drag went");
         Assert.True(Brightness(dragged, pad) > Brightness(game, pad) + 10, "the pad should show where the press landed");
-        Assert.True(ShareDiffering(released, game, Region.Whole(game)) < 0.01, "let go, the stick should be back at rest");
+        // the match goes on around the stick, so the frames are compared where the stick draws
+        Assert.True(Brightness(released, knob) < Brightness(dragged, knob) - 20, "let go, the knob should leave the drag's place");
 
         var popup = PngImage.Load(ShotPath("popup"));
         var closed = PngImage.Load(ShotPath("closed"));
         var panelArea = Region.Of(game, 0.32, 0.55, 0.68, 0.63);
         Assert.True(ShareNear(popup, UiBuild.Cream, panelArea) > 0.9, "the click should have opened the settings panel");
-        Assert.True(ShareDiffering(closed, game, panelArea) < 0.01, "after Escape the panel should be gone");
+        Assert.True(ShareNear(closed, UiBuild.Cream, panelArea) < 0.1, "after Escape the panel should be gone");
     }
 
     private static Region Around(Vector2 centre, int half) =>

@@ -89,8 +89,9 @@ public class WindowFlowTests : IClassFixture<XServer>
         Assert.True(ShareNear(shots["popup"], UiBuild.Cream, panelArea) > 0.9, "the popup's panel should be over the middle");
         Assert.True(ShareNear(game, UiBuild.Cream, panelArea) < 0.1, "the match alone should have no panel in the middle");
         Assert.True(Brightness(shots["popup"], corner) < 0.7 * Brightness(game, corner), "the popup's backdrop should dim the match");
-        Assert.True(ShareDiffering(shots["closed"], game, panelArea) < 0.01, "after Escape the panel should be gone");
-        Assert.True(ShareDiffering(shots["closed"], game, corner) < 0.01, "after Escape the backdrop should be gone");
+        // the match goes on behind the popup, so the closed frame is compared with the match by what the popup drew
+        Assert.True(ShareNear(shots["closed"], UiBuild.Cream, panelArea) < 0.1, "after Escape the panel should be gone");
+        Assert.True(Brightness(shots["closed"], corner) > 0.85 * Brightness(game, corner), "after Escape the backdrop should be gone");
     }
 
     /// <summary>What a returning player does, the screen showing each stage before it is saved.</summary>

@@ -1,13 +1,12 @@
-using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 using State = BaseCharactor.State;
 
 /// <summary>
-/// Runs the developer's sandbox on the test island: the player's frog on the real controls and three bots of
-/// other kinds, a clumsy, a middling and a strong one, each played by its bot controller. No match rules: no
-/// clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
+/// Runs the developer's sandbox on the first map, through the match's own arena: the player's frog on the real
+/// controls and three bots of other kinds, a clumsy, a middling and a strong one, each played by its bot controller. No
+/// match rules: no clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
 /// </summary>
 public class SandboxGame : Component
 {
@@ -16,42 +15,40 @@ public class SandboxGame : Component
     /// <summary>The bots' levels, one per bot: low, middle and high in the task table.</summary>
     public static readonly int[] BotLevels = { 2, 12, 24 };
 
-    private const float Spacing = 3f;
+    /// <summary>The map the sandbox plays on.</summary>
+    public Template? mapTemplate;
 
-    public Template? playerTemplate;
-    public Template? enemyTemplate;
     public MapArena? map;
-    public NavMeshData? navMesh;
-
     public MainCharactor? player;
     public readonly List<MainCharactor> bots = new();
 
-    /// <summary>Brings up the services the splash scene would have: sound, vibration and the fake players.</summary>
-    protected override void Awake()
-    {
-        var audio = AudioAssistant.main;
-        if (audio != null)
-        {
-            SoundBank.Load(audio);
-            audio.Init();
-        }
-        VibrateManager.Init();
-        FlagManager.Instance?.LoadFakeUser();
-    }
-
     protected override void Start()
     {
-        if (map == null || navMesh == null || playerTemplate == null || enemyTemplate == null) return;
-        map.LoadNavMesh(navMesh);
+        if (mapTemplate == null) return;
+        map = Content.Emit<MapArena>(mapTemplate);
+        if (map == null) return;
+        map.Init(transform);
         Roster();
 
         var start = MapArena.RandomPoint();
         MapArena.SetupCamPos(start);
-        player = Spawn(playerTemplate, start, 180f);
-        for (int i = 0; i < BotCount; i++) bots.Add(Spawn(enemyTemplate, FreePoint(), GameRandom.Range(0, 360)));
+        player = NoKills(map.SpawnPlayer(start, false));
+        for (int i = 0; i < BotCount; i++)
+        {
+            var bot = NoKills(map.SpawnEnemyAtPos(map.FreePoint(), false));
+            if (bot != null) bots.Add(bot);
+        }
 
         GameEvent.OnAllCharactorMessage.Invoke(CharactorMessageID.StartGame);
-        player.ChangeState(State.Move, State.None, null, null);
+        player?.ChangeState(State.Move, State.None, null, null);
+    }
+
+    /// <summary>The frog's body reports no contacts, so nothing in the sandbox dies.</summary>
+    private static MainCharactor? NoKills(MainCharactor? frog)
+    {
+        var body = frog?.GetModule<CharactorCollider>();
+        if (body != null) body.killTags = null;
+        return frog;
     }
 
     /// <summary>The player with the profile's frog, then bots of three other kinds under fake players' names.</summary>
@@ -77,41 +74,5 @@ public class SandboxGame : Component
         }
         PopupMatching.peekIndex = 1;
         PopupMatching.maxBotLevel = BotLevels[^1];
-    }
-
-    private MainCharactor Spawn(Template template, Vector3 position, float yaw)
-    {
-        var frog = Content.Emit<MainCharactor>(template)!;
-        frog.transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw, 0f));
-        frog.Setup(false, false);
-        var body = frog.GetModule<CharactorCollider>();
-        if (body != null) body.killTags = null;
-        ShowKind(frog);
-        return frog;
-    }
-
-    /// <summary>Until frogs wear their skins, a frog is drawn as its kind's model on its root.</summary>
-    private static void ShowKind(MainCharactor frog)
-    {
-        if (frog.GetComponentInChildren<ModelRenderer>() != null) return;
-        frog.gameObject.AddComponent<ModelRenderer>().modelId = frog.data.frogID.ToString();
-    }
-
-    /// <summary>A random point at least 3 units from every frog placed so far (the last draw when 100 are all crowded).</summary>
-    private Vector3 FreePoint()
-    {
-        var p = MapArena.RandomPoint();
-        for (int attempt = 0; attempt < 100 && Crowded(p); attempt++) p = MapArena.RandomPoint();
-        return p;
-    }
-
-    private bool Crowded(Vector3 p)
-    {
-        if (player != null && Vector3.Distance(player.transform.position, p) < Spacing) return true;
-        foreach (var bot in bots)
-        {
-            if (Vector3.Distance(bot.transform.position, p) < Spacing) return true;
-        }
-        return false;
     }
 }
