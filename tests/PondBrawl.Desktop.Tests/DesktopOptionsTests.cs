@@ -34,6 +34,9 @@ public class DesktopOptionsTests
         Assert.False(options.Autoplay);
         Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--headless" }, out var play, out error), error);
         Assert.True(play.Autoplay);
+        Assert.Null(play.AutoplayLevel);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-level=24" }, out var strong, out error), error);
+        Assert.Equal(24, strong.AutoplayLevel);
     }
 
     [Theory]
@@ -72,6 +75,9 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
     [InlineData(new[] { "--report", "." }, "is a folder")]
     [InlineData(new[] { "--autoplay", "--sandbox" }, "drop one of them")]
+    [InlineData(new[] { "--autoplay-level", "5" }, "add --autoplay")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "-1" }, "whole number")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "high" }, "whole number")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));
@@ -87,7 +93,7 @@ public class DesktopOptionsTests
         int code = Program.Run(new[] { "--help" }, stdout, stderr);
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox", "--autoplay", "--matches N", "--report FILE" })
+        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox", "--autoplay", "--autoplay-level L", "--matches N", "--report FILE" })
         {
             Assert.Contains(option, stdout.ToString());
         }
