@@ -16,8 +16,9 @@ internal sealed record DesktopOptions
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --stats             at exit, print frame and draw times (ms) of the frames drawn
-          --sandbox           play the frog on the first map with three wandering bots (no match)
+          --sandbox           play the frog on the first map with three bots of three levels (no match)
           --autoplay          a built-in player plays: menus, popups and matches (a demo in the window)
+          --autoplay-level L  the bot level (0 to 30) at which the built-in player plays a match (default 12)
           --autoplay-frog F   the built-in player plays this frog (a name such as Teddy), owned from the start
           --autoplay-weapon W the built-in player's frog holds this weapon (a name such as CayChoi) from the start
           --matches N         exit after N finished matches (N >= 1)
@@ -36,6 +37,7 @@ internal sealed record DesktopOptions
     public bool Stats { get; init; }
     public bool Sandbox { get; init; }
     public bool Autoplay { get; init; }
+    public int? AutoplayLevel { get; init; }
     public ItemID? AutoplayFrog { get; init; }
     public ItemID? AutoplayWeapon { get; init; }
     public int? Matches { get; init; }
@@ -140,6 +142,14 @@ internal sealed record DesktopOptions
                     }
                     options = options with { AutoplayWeapon = weapon };
                     break;
+                case "--autoplay-level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = $"--autoplay-level needs a whole number (0 to 30), not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayLevel = level };
+                    break;
                 case "--report":
                     if (Directory.Exists(value))
                     {
@@ -188,6 +198,11 @@ internal sealed record DesktopOptions
             error = "--autoplay plays matches, which the sandbox has none of: drop one of them";
             return false;
         }
+        if (options.AutoplayLevel != null && !options.Autoplay)
+        {
+            error = "--autoplay-level sets the built-in player's level: add --autoplay";
+            return false;
+        }
         if ((options.AutoplayFrog != null || options.AutoplayWeapon != null) && !options.Autoplay)
         {
             error = "--autoplay-frog and --autoplay-weapon choose for the built-in player: add --autoplay";
@@ -218,5 +233,5 @@ internal sealed record DesktopOptions
 
     private static bool IsKnown(string name) => name is
         "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox"
-            or "--autoplay" or "--autoplay-frog" or "--autoplay-weapon" or "--matches" or "--report" or "--help";
+            or "--autoplay" or "--autoplay-level" or "--autoplay-frog" or "--autoplay-weapon" or "--matches" or "--report" or "--help";
 }

@@ -13,7 +13,7 @@ public class AutoPlayerStartTests
             using (var host = new GameHost(new HostOptions { DataDir = dir, Seed = 3, LogToConsole = false, Headless = true }))
             {
                 var user = User.Instance;
-                AutoPlayer.Start(host, ItemID.Frank, ItemID.BuaThor);
+                AutoPlayer.Start(host, frog: ItemID.Frank, weapon: ItemID.BuaThor);
                 Assert.Equal((ItemID.Frank, ItemID.BuaThor), (user.usingFrog, user.usingWeapon));
                 Assert.Equal((1, 1), (user.Item[ItemID.Frank], user.Item[ItemID.BuaThor]));
                 user.Item[ItemID.BuaThor] = 3;
