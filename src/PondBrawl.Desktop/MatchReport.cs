@@ -65,6 +65,7 @@ internal sealed class MatchReport : IDisposable
                 foreach (int level in record.botLevels) json.WriteNumberValue(level);
                 json.WriteEndArray();
                 json.WriteNumber("deaths", record.deaths);
+                if (AutoPilot.IsOn) json.WriteNumber("autoplayLevel", AutoPilot.Level);
                 json.WriteNumber("workingSetMB", Math.Round(Environment.WorkingSet / (1024.0 * 1024.0), 1));
                 json.WriteEndObject();
             }

@@ -35,6 +35,17 @@ public class BalanceAggregatorTests
     }
 
     [Fact]
+    public void Autoplay_levels_go_weakest_first_by_number()
+    {
+        var reports = new[] { ("win", 30), ("lose", 5), ("win", 5), ("lose", 30), ("win", 30) }
+            .Select(m => Parse($$"""{"result":"{{m.Item1}}","autoplayLevel":{{m.Item2}},"points":10,"endReason":"clock"}"""))
+            .ToList();
+        Assert.Equal(
+            [new GroupRow("5", 2, 50, 10, 0, 0), new GroupRow("30", 3, 200.0 / 3, 10, 0, 0)],
+            BalanceAggregator.ByAutoplayLevel(reports));
+    }
+
+    [Fact]
     public void Frogs_go_best_win_rate_first_then_by_name()
     {
         Assert.Equal(

@@ -12,7 +12,7 @@ public class BalanceOptionsTests
         Assert.Equal(5, options.Matches);
         Assert.Equal(1, options.Seed);
         Assert.Equal(Math.Max(1, Environment.ProcessorCount - 1), options.Jobs);
-        Assert.Null(options.AutoplayLevel);
+        Assert.Empty(options.AutoplayLevels);
         Assert.Null(options.GamePath);
         Assert.Equal(50, options.GrowthFrom);
         Assert.Equal(1500, options.EffectiveTimeoutSeconds);
@@ -26,29 +26,34 @@ public class BalanceOptionsTests
         Assert.True(BalanceOptions.TryParse(
             ["--runs", "3", "--matches=7", "--seed", "-4", "--jobs", "2", "--autoplay-level=0", "--game", game, "--timeout", "2.5", "--growth-from", "0"],
             out var options, out string error), error);
-        Assert.Equal((3, 7, -4, 2, 0), (options.Runs, options.Matches, options.Seed, options.Jobs, options.AutoplayLevel));
+        Assert.Equal((3, 7, -4, 2), (options.Runs, options.Matches, options.Seed, options.Jobs));
+        Assert.Equal([0], options.AutoplayLevels);
         Assert.Equal(Path.GetFullPath(game), options.GamePath);
         Assert.Equal(2.5, options.EffectiveTimeoutSeconds);
         Assert.Equal(0, options.GrowthFrom);
     }
 
     [Theory]
-    [InlineData(new[] { "A", "B" }, new[] { "X", "Y", "Z" }, new[] { "A X", "B X", "A Y", "B Y", "A Z", "B Z", "A X" })]
-    [InlineData(new[] { "A" }, new[] { "X", "Y" }, new[] { "A X", "A Y", "A X" })]
-    [InlineData(new string[0], new[] { "X", "Y" }, new[] { "- X", "- Y", "- X" })]
-    [InlineData(new[] { "A", "B" }, new string[0], new[] { "A -", "B -", "A -" })]
-    public void Frogs_turn_fastest_then_weapons_so_every_pair_comes_once_a_round(string[] frogs, string[] weapons, string[] expected)
+    [InlineData(new[] { "A", "B" }, new[] { "X", "Y", "Z" }, new int[0], new[] { "A X -", "B X -", "A Y -", "B Y -", "A Z -", "B Z -", "A X -" })]
+    [InlineData(new[] { "A" }, new[] { "X", "Y" }, new[] { 0, 30 }, new[] { "A X 0", "A Y 0", "A X 30", "A Y 30", "A X 0" })]
+    [InlineData(new string[0], new[] { "X", "Y" }, new[] { 5 }, new[] { "- X 5", "- Y 5", "- X 5" })]
+    [InlineData(new[] { "A", "B" }, new string[0], new[] { 1, 2 }, new[] { "A - 1", "B - 1", "A - 2", "B - 2", "A - 1" })]
+    [InlineData(new string[0], new string[0], new[] { 1, 2, 3 }, new[] { "- - 1", "- - 2", "- - 3", "- - 1" })]
+    public void Frogs_turn_fastest_then_weapons_then_levels_so_every_combination_comes_once_a_round(
+        string[] frogs, string[] weapons, int[] levels, string[] expected)
     {
-        var options = new BalanceOptions { Frogs = frogs, Weapons = weapons };
-        Assert.Equal(expected, Enumerable.Range(0, expected.Length).Select(i => $"{options.FrogFor(i) ?? "-"} {options.WeaponFor(i) ?? "-"}"));
+        var options = new BalanceOptions { Frogs = frogs, Weapons = weapons, AutoplayLevels = levels };
+        Assert.Equal(expected, Enumerable.Range(0, expected.Length)
+            .Select(i => $"{options.FrogFor(i) ?? "-"} {options.WeaponFor(i) ?? "-"} {options.LevelFor(i)?.ToString() ?? "-"}"));
     }
 
     [Fact]
     public void Frogs_and_weapons_are_lists_separated_by_commas()
     {
-        Assert.True(BalanceOptions.TryParse(["--frogs", "Teddy, Frank", "--weapons=BuaThor"], out var options, out string error), error);
+        Assert.True(BalanceOptions.TryParse(["--frogs", "Teddy, Frank", "--weapons=BuaThor", "--autoplay-level", "0,12, 30"], out var options, out string error), error);
         Assert.Equal(["Teddy", "Frank"], options.Frogs);
         Assert.Equal(["BuaThor"], options.Weapons);
+        Assert.Equal([0, 12, 30], options.AutoplayLevels);
     }
 
     [Fact]
@@ -65,6 +70,7 @@ public class BalanceOptionsTests
     [InlineData("--matches needs a whole number of at least 1, not 'many'", "--matches", "many")]
     [InlineData("--jobs needs a whole number of at least 1, not '-1'", "--jobs=-1")]
     [InlineData("--autoplay-level needs a whole number of at least 0, not '1.5'", "--autoplay-level", "1.5")]
+    [InlineData("--autoplay-level needs a whole number of at least 0, not ''", "--autoplay-level", "3,,4")]
     [InlineData("--seed needs an integer, not 'x'", "--seed", "x")]
     [InlineData("--timeout needs a number of seconds above 0, not '0'", "--timeout", "0")]
     [InlineData("option --runs needs a value", "--runs")]

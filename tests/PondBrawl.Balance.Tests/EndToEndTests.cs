@@ -46,6 +46,8 @@ public class EndToEndTests : IDisposable
         }
         var rows = Rows(output);
         Assert.Contains(["runs", "4/4", "matches", "10/12", "elapsed"], rows.Select(r => r.Take(5).ToArray()));
+        Assert.Contains("By autoplay level", output);
+        Assert.Contains(["2", "10", "50.0", "190", "0.90", "0.50"], rows);
         Assert.Contains(["Teddy", "6", "66.7", "200", "1.00", "0.33"], rows);
         Assert.Contains(["Mummy", "4", "25.0", "175", "0.75", "0.75"], rows);
         Assert.Contains(["all", "10", "50.0", "190", "0.90", "0.50"], rows);
@@ -77,6 +79,7 @@ public class EndToEndTests : IDisposable
         Assert.Contains(["Poppy", "2", "0.0", "100", "0.00", "1.00"], rows);
         Assert.Contains(["BuaThor", "2", "50.0", "100", "0.00", "0.50"], rows);
         Assert.Contains(["CaiChao", "2", "50.0", "100", "0.00", "0.50"], rows);
+        Assert.DoesNotContain("By autoplay level", output);
     }
 
     [Fact]

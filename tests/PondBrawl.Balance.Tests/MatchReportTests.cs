@@ -11,13 +11,13 @@ public class MatchReportTests
             {"match":3,"seed":41,"playCountBefore":3,"tutorial":false,"map":1,"matchLength":75,"botsAtStart":9,"result":"win",
              "endReason":"clock","revived":true,"points":1520,"kills":4,"bossKills":1,"bonusMedal":2,"medals":12,"gold":60,
              "matchTime":75.02,"frames":4520,"wallSeconds":1.25,"frog":"Teddy","weapon":"BuaThor","deaths":2,
-             "botLevels":[0,2,1],"workingSetMB":181.5}
+             "botLevels":[0,2,1],"autoplayLevel":12,"workingSetMB":181.5}
             """;
         Assert.True(MatchReport.TryParse(line.ReplaceLineEndings(""), run: 6, out var report, out string error), error);
         Assert.Equal(new MatchReport
         {
             Run = 6, Match = 3, Seed = 41, Tutorial = false, Win = true, EndReason = "clock", Revived = true, Points = 1520, Kills = 4,
-            Deaths = 2, BotLevel = 2, Frog = "Teddy", Weapon = "BuaThor", WorkingSetMB = 181.5, MatchTime = 75.02, WallSeconds = 1.25,
+            Deaths = 2, BotLevel = 2, AutoplayLevel = 12, Frog = "Teddy", Weapon = "BuaThor", WorkingSetMB = 181.5, MatchTime = 75.02, WallSeconds = 1.25,
         }, report);
     }
 

@@ -9,11 +9,10 @@ internal static class BalanceAggregator
     public const string Unknown = "?";
 
     /// <summary>By the strongest bot level of the match, weakest first.</summary>
-    public static IReadOnlyList<GroupRow> ByBotLevel(IEnumerable<MatchReport> reports) =>
-        Group(reports, r => r.BotLevel?.ToString(CultureInfo.InvariantCulture))
-            .OrderBy(row => row.Key == Unknown)
-            .ThenBy(row => row.Key == Unknown ? 0 : int.Parse(row.Key, CultureInfo.InvariantCulture))
-            .ToList();
+    public static IReadOnlyList<GroupRow> ByBotLevel(IEnumerable<MatchReport> reports) => ByNumber(Group(reports, r => Key(r.BotLevel)));
+
+    /// <summary>By the level the built-in player played at, weakest first.</summary>
+    public static IReadOnlyList<GroupRow> ByAutoplayLevel(IEnumerable<MatchReport> reports) => ByNumber(Group(reports, r => Key(r.AutoplayLevel)));
 
     /// <summary>By the player's frog, best win rate first.</summary>
     public static IReadOnlyList<GroupRow> ByFrog(IEnumerable<MatchReport> reports) => ByWinRate(Group(reports, r => r.Frog));
@@ -26,6 +25,13 @@ internal static class BalanceAggregator
 
     /// <summary>The matches the table counts.</summary>
     public static IEnumerable<MatchReport> Counted(IEnumerable<MatchReport> reports) => reports.Where(r => !r.Tutorial);
+
+    private static string? Key(int? level) => level?.ToString(CultureInfo.InvariantCulture);
+
+    private static IReadOnlyList<GroupRow> ByNumber(IEnumerable<GroupRow> rows) =>
+        rows.OrderBy(row => row.Key == Unknown)
+            .ThenBy(row => row.Key == Unknown ? 0 : int.Parse(row.Key, CultureInfo.InvariantCulture))
+            .ToList();
 
     private static IReadOnlyList<GroupRow> ByWinRate(IEnumerable<GroupRow> rows) =>
         rows.OrderBy(row => row.Key == Unknown)

@@ -13,10 +13,9 @@ internal sealed record BalanceOptions
           --matches M           finished matches each process plays before it exits (default 5)
           --seed S              seed of the first process; process i gets S+i (default 1)
           --jobs J              processes running at once (default: cores - 1)
-          --autoplay-level L    passed to the game's built-in player
-          --frogs A,B,...       the built-in player's frogs: process i plays frog i mod the count
-          --weapons X,Y,...     its weapons: process i takes weapon (i / number of frogs) mod the count,
-                                so --runs frogs x weapons plays every pair once
+          --frogs A,B,...       the built-in player's frogs, dealt over the processes (see below)
+          --weapons X,Y,...     its starting weapons, likewise
+          --autoplay-level L,.. the bot levels it plays at, likewise
           --game PATH           the built game: a .dll (run with dotnet) or an executable
                                 (default: the Desktop project's Release build, built when missing)
           --build               build the default game first even when it is there
@@ -27,13 +26,15 @@ internal sealed record BalanceOptions
 
         Options take their value as the next argument or after '=' (--runs=8).
         Everything after a lone '--' is passed to every game process as it stands.
+        Lists are dealt out frogs fastest, then weapons, then levels: process i plays frog i mod F,
+        weapon (i / F) mod W and level (i / (F x W)) mod L, so --runs F x W x L plays each combination once.
         """;
 
     public int Runs { get; init; } = 8;
     public int Matches { get; init; } = 5;
     public int Seed { get; init; } = 1;
     public int Jobs { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
-    public int? AutoplayLevel { get; init; }
+    public IReadOnlyList<int> AutoplayLevels { get; init; } = [];
     public IReadOnlyList<string> Frogs { get; init; } = [];
     public IReadOnlyList<string> Weapons { get; init; } = [];
     public string? GamePath { get; init; }
@@ -49,6 +50,10 @@ internal sealed record BalanceOptions
 
     /// <summary>The weapon process <paramref name="run"/> starts with, or null for the game's own choice.</summary>
     public string? WeaponFor(int run) => Weapons.Count == 0 ? null : Weapons[run / Math.Max(1, Frogs.Count) % Weapons.Count];
+
+    /// <summary>The bot level process <paramref name="run"/> plays at, or null for the game's own.</summary>
+    public int? LevelFor(int run) =>
+        AutoplayLevels.Count == 0 ? null : AutoplayLevels[run / Math.Max(1, Frogs.Count) / Math.Max(1, Weapons.Count) % AutoplayLevels.Count];
 
     /// <summary>Seconds a process may run: the given limit, else 300 a match.</summary>
     public double EffectiveTimeoutSeconds => TimeoutSeconds ?? 300.0 * Matches;
@@ -133,8 +138,13 @@ internal sealed record BalanceOptions
                     options = options with { GrowthFrom = from };
                     break;
                 case "--autoplay-level":
-                    if (!TryCount(name, value, 0, out int level, out error)) return false;
-                    options = options with { AutoplayLevel = level };
+                    var levels = new List<int>();
+                    foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
+                    {
+                        if (!TryCount(name, part, 0, out int level, out error)) return false;
+                        levels.Add(level);
+                    }
+                    options = options with { AutoplayLevels = levels };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -16,6 +16,10 @@ internal static partial class BalanceReport
     {
         var reports = runs.SelectMany(r => r.Reports).ToList();
         WriteSummary(output, reports);
+        if (reports.Any(r => r.AutoplayLevel != null))
+        {
+            WriteGroups(output, "By autoplay level (the level the player's frog was played at)", "level", BalanceAggregator.ByAutoplayLevel(reports), reports);
+        }
         WriteGroups(output, "By bot level (the match's strongest bot)", "level", BalanceAggregator.ByBotLevel(reports), reports);
         WriteGroups(output, "By frog", "frog", BalanceAggregator.ByFrog(reports), reports);
         WriteGroups(output, "By weapon", "weapon", BalanceAggregator.ByWeapon(reports), reports);

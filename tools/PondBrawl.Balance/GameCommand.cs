@@ -34,7 +34,7 @@ internal sealed record GameCommand(string GamePath)
             "--data-dir", folder.DataDir,
             "--report", folder.ReportPath,
         };
-        if (options.AutoplayLevel is int level)
+        if (options.LevelFor(run) is int level)
         {
             args.Add("--autoplay-level");
             args.Add(level.ToString(CultureInfo.InvariantCulture));

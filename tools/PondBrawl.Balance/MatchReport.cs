@@ -26,6 +26,9 @@ internal sealed record MatchReport
     /// <summary>The strongest bot level of the match: the game's maxBotLevel, else the highest of its botLevels.</summary>
     public int? BotLevel { get; init; }
 
+    /// <summary>The bot level the built-in player played the player's frog at.</summary>
+    public int? AutoplayLevel { get; init; }
+
     public string? Frog { get; init; }
     public string? Weapon { get; init; }
     public double? WorkingSetMB { get; init; }
@@ -77,6 +80,7 @@ internal sealed record MatchReport
                 Kills = Int(root, "kills") ?? 0,
                 Deaths = Int(root, "deaths") ?? fallbackDeaths,
                 BotLevel = Int(root, "maxBotLevel") ?? MaxOf(root, "botLevels"),
+                AutoplayLevel = Int(root, "autoplayLevel"),
                 Frog = Text(root, "frog"),
                 Weapon = Text(root, "weapon"),
                 WorkingSetMB = Number(root, "workingSetMB"),

@@ -45,7 +45,7 @@ internal static class Program
         {
             stdout.WriteLine($"Balance: {options.Runs} processes x {options.Matches} matches, seeds {options.Seed}..{options.Seed + options.Runs - 1}, "
                 + $"{Math.Min(options.Jobs, options.Runs)} at a time"
-                + (options.AutoplayLevel is int level ? $", autoplay level {level}" : "")
+                + (options.AutoplayLevels.Count > 0 ? $", autoplay levels {string.Join(",", options.AutoplayLevels)}" : "")
                 + (options.Frogs.Count > 0 ? $", frogs {string.Join(",", options.Frogs)}" : "")
                 + (options.Weapons.Count > 0 ? $", weapons {string.Join(",", options.Weapons)}" : "")
                 + $"; game {gamePath}");

@@ -33,7 +33,7 @@ frog=${frog:-${frogs[$((seed % 2))]}}
 weapon=${weapon:-CayChoi}
 for ((m = 0; m < matches; m++)); do
     if [ $(((seed + m) % 2)) = 0 ]; then result=win end=clock; else result=lose end=death; fi
-    echo "{\"match\":$m,\"seed\":$seed,\"tutorial\":false,\"result\":\"$result\",\"endReason\":\"$end\",\"revived\":false,\"points\":$((100 * (m + 1))),\"kills\":$m,\"frog\":\"$frog\",\"weapon\":\"$weapon\",\"botLevels\":[0,$((seed % 3 + 1))],\"workingSetMB\":$((100 + m)),\"matchTime\":60,\"wallSeconds\":0.1}" >> "$report"
+    echo "{\"match\":$m,\"seed\":$seed,\"tutorial\":false,\"result\":\"$result\",\"endReason\":\"$end\",\"revived\":false,\"points\":$((100 * (m + 1))),\"kills\":$m,\"frog\":\"$frog\",\"weapon\":\"$weapon\",\"botLevels\":[0,$((seed % 3 + 1))],${level:+\"autoplayLevel\":$level,}\"workingSetMB\":$((100 + m)),\"matchTime\":60,\"wallSeconds\":0.1}" >> "$report"
     event Click_Ads Inter
     event Show_Ads Inter
     if [ "$seed" = 13 ]; then
