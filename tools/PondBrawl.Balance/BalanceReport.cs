@@ -108,7 +108,7 @@ internal static partial class BalanceReport
                 growth != null ? growth.FromMB.ToString("0.0", CultureInfo.InvariantCulture) : "-",
                 growth != null ? growth.LastMB.ToString("0.0", CultureInfo.InvariantCulture) : "-",
                 growth == null ? "n/a"
-                    : string.Create(CultureInfo.InvariantCulture, $"{growth.GrowthMB:+0.0;-0.0;0.0} MB ({growth.GrowthPercent:+0;-0;0} %)") + (growth.Flagged ? " GROWING" : ""));
+                    : string.Create(CultureInfo.InvariantCulture, $"{growth.GrowthMB:+0.0;-0.0;0.0} MB ({growth.GrowthPercent:+0.0;-0.0;0.0} %)") + (growth.Flagged ? " GROWING" : ""));
         }
         output.Write(table.ToString());
         output.WriteLine(flagged.Count > 0
