@@ -64,7 +64,15 @@ internal sealed class BalanceRunner(BalanceOptions options, GameCommand game, st
     private async Task RunOneAsync(RunResult run, CancellationToken cancel)
     {
         var folder = run.Folder;
-        Directory.CreateDirectory(folder.DataDir);
+        try
+        {
+            Directory.CreateDirectory(folder.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.StartError = e.Message;
+            return;
+        }
         var clock = Stopwatch.StartNew();
         using var process = new Process { StartInfo = game.StartInfo(options, folder, run.Index) };
         using (var stderr = new StreamWriter(folder.StderrPath))
