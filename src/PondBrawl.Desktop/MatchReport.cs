@@ -7,7 +7,8 @@ namespace PondBrawl.Desktop;
 /// <summary>
 /// Hears the game's match records: counts the matches whose end screen was left and, given a file, writes one JSON
 /// object a line for each (the match, its pay-out, the wheel's multiplier and the gold then), flushed as it is
-/// written. Every field but <c>wallSeconds</c> comes from the game, so a seeded headless run writes the same lines again.
+/// written. Every field but <c>wallSeconds</c> and <c>workingSetMB</c> (the process's memory as the end screen is
+/// left) comes from the game, so a seeded headless run writes the same lines again.
 /// </summary>
 internal sealed class MatchReport : IDisposable
 {
@@ -60,6 +61,15 @@ internal sealed class MatchReport : IDisposable
                 json.WriteNumber("matchTime", Math.Round(record.matchTime, 3));
                 json.WriteNumber("frames", record.frames);
                 json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+                json.WriteString("frog", record.frog.ToString());
+                json.WriteString("weapon", record.weapon.ToString());
+                json.WriteNumber("maxBotLevel", record.maxBotLevel);
+                json.WriteStartArray("botLevels");
+                foreach (int level in record.botLevels) json.WriteNumberValue(level);
+                json.WriteEndArray();
+                json.WriteNumber("deaths", record.deaths);
+                if (AutoPilot.IsOn) json.WriteNumber("autoplayLevel", AutoPilot.Level);
+                json.WriteNumber("workingSetMB", Math.Round(Environment.WorkingSet / (1024.0 * 1024.0), 1));
                 json.WriteEndObject();
             }
             writer.WriteLine(Encoding.UTF8.GetString(line.GetBuffer(), 0, (int)line.Length));

@@ -9,7 +9,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class GroundShape : Component
 {
-    private static readonly List<GroundShape> all = new();
+    private static readonly LiveList<GroundShape> all = new(static g => ref g.index);
     private int index = -1;
 
     /// <summary>The island's outline, counter-clockwise seen from above, in world units (x, z).</summary>
@@ -37,31 +37,11 @@ public sealed class GroundShape : Component
         version++;
     }
 
-    protected override void OnEnable()
-    {
-        if (index >= 0) return;
-        index = all.Count;
-        all.Add(this);
-    }
+    protected override void OnEnable() => all.Add(this);
 
-    protected override void OnDisable() => Unlist();
+    protected override void OnDisable() => all.Remove(this);
 
-    protected override void OnDestroy() => Unlist();
+    protected override void OnDestroy() => all.Remove(this);
 
-    private void Unlist()
-    {
-        if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
-        moved.index = index;
-        all.RemoveAt(last);
-        index = -1;
-    }
-
-    internal static void ResetAll()
-    {
-        foreach (var g in all) g.index = -1;
-        all.Clear();
-    }
+    internal static void ResetAll() => all.Clear();
 }
