@@ -23,8 +23,9 @@ public static class EndGamePopupTemplates
 
     private static Transform Band(RectTransform panel) => panel.transform.Find("Band")!;
 
+    /// <summary>The title in the band, clear of a close button at the band's right end.</summary>
     private static Text Title(RectTransform panel, string text, float size = 38f) =>
-        UiBuild.Label(Band(panel), "txtTitle", text, size, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(panel.sizeDelta.X - 160f, 60f));
+        UiBuild.Label(Band(panel), "txtTitle", text, size, UiBuild.Cream, UiBuild.Center, Vector2.Zero, new Vector2(panel.sizeDelta.X - 220f, 60f));
 
     private static Button CrossButton(RectTransform panel) =>
         UiBuild.Button(Band(panel), "btnClose", "X", UiBuild.Berry, Right, new Vector2(-38f, 0f), new Vector2(52f, 52f), 30f);
