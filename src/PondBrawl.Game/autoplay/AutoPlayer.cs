@@ -74,7 +74,7 @@ public sealed class AutoPlayer
     /// <summary>Finds a button a player would press now (an advert's close, a popup's answer, the menu's play) and starts clicking it.</summary>
     private void LookForClick(GameHost host)
     {
-        if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return;
+        if (Loader.IsShowing) return;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
         if (button == null || !Hittable(host, button, out var at)) return;
         click.Begin(at);
