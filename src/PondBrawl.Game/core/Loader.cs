@@ -61,6 +61,7 @@ public class Loader : Component
 
     public void LoadScene(string sceneName, bool autoContinue, Action? actionDone)
     {
+        Log.Info("Loading scene " + sceneName);
         gameObject.SetActive(true);
         img_bg?.gameObject.SetActive(true);
         if (img_Overlay != null)

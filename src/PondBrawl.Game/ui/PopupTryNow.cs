@@ -152,6 +152,7 @@ public class PopupTryNow : Popup
         var user = User.Instance;
         if (ItemType.IsFrog(id)) user.tryingFrog = id;
         else if (ItemType.IsWeapon(id)) user.tryingWeapon = id;
+        Log.Info("Try now: playing " + id);
         Close();
     }
 
