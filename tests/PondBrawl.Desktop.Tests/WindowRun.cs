@@ -14,13 +14,24 @@ internal static class WindowRun
     /// <summary>
     /// The game from its splash, for a returning player unless <paramref name="tutorialDone"/> is false; a
     /// <paramref name="freshShotFolder"/> is emptied first, so no old screenshot passes for a new one.
+    /// <paramref name="setUp"/> runs on the loaded profile (and the settings store) before the game starts, and
+    /// <paramref name="beforeBoot"/> on the game's host just before it boots.
     /// </summary>
-    public static Result Game(XServer server, IFrameScript script, int frameLimit, bool tutorialDone = true, string? freshShotFolder = null) =>
+    public static Result Game(XServer server, IFrameScript script, int frameLimit, bool tutorialDone = true, string? freshShotFolder = null,
+        Action<User>? setUp = null, Action<GameHost>? beforeBoot = null) =>
         Run(server, seed: 3, data =>
         {
-            if (tutorialDone) CompleteTheTutorial(data);
+            if (tutorialDone || setUp != null) PrepareProfile(data, user =>
+            {
+                if (tutorialDone) user.TutCompleted = true;
+                setUp?.Invoke(user);
+            });
             if (freshShotFolder != null && Directory.Exists(freshShotFolder)) Directory.Delete(freshShotFolder, true);
-        }, host => GameBootstrap.Start(host), script, frameLimit, stats: false);
+        }, host =>
+        {
+            beforeBoot?.Invoke(host);
+            GameBootstrap.Start(host);
+        }, script, frameLimit, stats: false);
 
     /// <summary>Only the scene <paramref name="build"/> makes, loaded under <paramref name="sceneName"/>.</summary>
     public static Result Scene(XServer server, string sceneName, Action<Scene> build, IFrameScript script, int frameLimit, bool stats = false) =>
@@ -56,12 +67,13 @@ internal static class WindowRun
         return new Result(exitCode, stdout.ToString(), errors.ToString(), caught, log);
     }
 
-    /// <summary>Marks the tutorial done in the profile, so the splash leads to the menu.</summary>
-    private static void CompleteTheTutorial(string dataDir)
+    /// <summary>Loads (or starts) the profile in <paramref name="dataDir"/> and changes it, saved before the game reads it.</summary>
+    private static void PrepareProfile(string dataDir, Action<User> change)
     {
         using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 3, LogToConsole = false });
         User.Instance.Load();
-        User.Instance.TutCompleted = true;
+        change(User.Instance);
+        DataPersistent.WaitForSave(User.UserDataPath, true);
     }
 
     /// <summary>True once <paramref name="scene"/> is the active scene and the loading screen has gone.</summary>

@@ -138,14 +138,17 @@ public static class EndGamePopupTemplates
         Picture(t, "MedalHead", EndGameIcons.Medal, UiBuild.Center, new Vector2(medalX, 160f), new Vector2(40f, 40f));
         Picture(t, "GoldHead", GameIcons.Coin, UiBuild.Center, new Vector2(goldX, 160f), new Vector2(36f, 36f));
 
-        float y = 112f;
-        Line(t, "Kills", "Kills", y, out popup.txtKillMedal, out popup.txtKillGold);
-        Line(t, "Bosses", "Bosses", y -= 48f, out popup.txtBossMedal, out _);
-        Line(t, "Victory", "Victory", y -= 48f, out popup.txtWinMedal, out popup.txtWinGold);
-        Line(t, "Bonus", "Skill bonus", y -= 48f, out popup.txtBonusMedal, out _);
-        UiBuild.Panel(t, "Rule", Muted, UiBuild.Center, new Vector2(0f, y - 32f), new Vector2(390f, 3f)).raycastTarget = false;
+        // each column adds up to its total below the rule
+        const float step = 44f;
+        float y = 116f;
+        Line(t, "Kills", "Kills", y, medals: true, gold: true, out popup.txtKillMedal, out popup.txtKillGold);
+        Line(t, "Coins", "Coins", y -= step, medals: false, gold: true, out _, out popup.txtCoinGold);
+        Line(t, "Bosses", "Bosses", y -= step, medals: true, gold: false, out popup.txtBossMedal, out _);
+        Line(t, "Victory", "Victory", y -= step, medals: true, gold: true, out popup.txtWinMedal, out popup.txtWinGold);
+        Line(t, "Bonus", "Skill bonus", y -= step, medals: true, gold: false, out popup.txtBonusMedal, out _);
+        UiBuild.Panel(t, "Rule", Muted, UiBuild.Center, new Vector2(0f, y - 30f), new Vector2(390f, 3f)).raycastTarget = false;
 
-        float totalY = y - 96f;
+        float totalY = y - 90f;
         Picture(t, "MedalTotal", EndGameIcons.Medal, UiBuild.Center, new Vector2(-170f, totalY), new Vector2(64f, 64f));
         popup.txtMedal = UiBuild.Label(t, "txtMedal", "+0", 54f, UiBuild.Berry, UiBuild.Center, new Vector2(-58f, totalY), new Vector2(140f, 70f), TextAnchor.MiddleLeft);
         popup.txtMedal.wrap = false;
@@ -154,15 +157,14 @@ public static class EndGamePopupTemplates
         popup.txtGold.wrap = false;
     }
 
-    private static void Line(Transform table, string name, string caption, float y, out Text? medals, out Text? gold)
+    /// <summary>A line of the table with its medal and its gold cell, each only when the line pays it.</summary>
+    private static void Line(Transform table, string name, string caption, float y, bool medals, bool gold, out Text? medalText, out Text? goldText)
     {
         UiBuild.Label(table, name, caption, 28f, UiBuild.Ink, UiBuild.Center, new Vector2(-90f, y), new Vector2(220f, 40f), TextAnchor.MiddleLeft);
-        medals = UiBuild.Label(table, "txt" + name + "Medal", "+0", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(70f, y), new Vector2(90f, 40f));
-        medals.wrap = false;
-        gold = name is "Kills" or "Victory"
-            ? UiBuild.Label(table, "txt" + name + "Gold", "+0", 28f, Gold, UiBuild.Center, new Vector2(170f, y), new Vector2(100f, 40f))
-            : null;
-        if (gold != null) gold.wrap = false;
+        medalText = medals ? UiBuild.Label(table, "txt" + name + "Medal", "+0", 28f, UiBuild.Ink, UiBuild.Center, new Vector2(70f, y), new Vector2(90f, 40f)) : null;
+        if (medalText != null) medalText.wrap = false;
+        goldText = gold ? UiBuild.Label(table, "txt" + name + "Gold", "+0", 28f, Gold, UiBuild.Center, new Vector2(170f, y), new Vector2(100f, 40f)) : null;
+        if (goldText != null) goldText.wrap = false;
     }
 
     /// <summary>The unlock offer: a frog card and a weapon card in the same place, at most one shown.</summary>

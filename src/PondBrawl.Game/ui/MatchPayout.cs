@@ -15,6 +15,9 @@ public readonly record struct MatchPayout(int killMedals, int bossMedals, int wi
     /// <summary>Every gold coin the match earns, the win bonus included: the wheel's stake.</summary>
     public int gold => matchGold + winGold;
 
+    /// <summary>The gold of the match that kills did not bring: coins picked up and skills' gold.</summary>
+    public int coinGold => matchGold - killGold;
+
     public static MatchPayout Of(CharactorData_SO data, bool isWin, int goldPerKill)
     {
         int kills = data.killedFrog.Value;

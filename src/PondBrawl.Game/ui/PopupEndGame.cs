@@ -39,6 +39,7 @@ public class PopupEndGame : Popup
     /// <summary>The pay-out table: medals and gold per line, and the totals counted up when paid.</summary>
     public Text? txtKillMedal;
     public Text? txtKillGold;
+    public Text? txtCoinGold;
     public Text? txtBossMedal;
     public Text? txtWinMedal;
     public Text? txtWinGold;
@@ -293,6 +294,7 @@ public class PopupEndGame : Popup
         var p = payout;
         SetText(txtKillMedal, Plus(p.killMedals));
         SetText(txtKillGold, Plus(p.killGold));
+        SetText(txtCoinGold, Plus(p.coinGold));
         SetText(txtBossMedal, Plus(p.bossMedals));
         SetText(txtWinMedal, Plus(p.winMedals));
         SetText(txtWinGold, Plus(p.winGold));

@@ -34,6 +34,10 @@ public class PopupEndGameTests
         Assert.Equal(("+" + 3 * bosses, "+" + bonus), (end.txtBossMedal!.text, end.txtBonusMedal!.text));
         Assert.Equal(isWin ? ("+10", "+100") : ("+0", "+0"), (end.txtWinMedal!.text, end.txtWinGold!.text));
         Assert.Equal(("+" + medals, "+" + stake), (end.txtMedal!.text, end.txtGold!.text));
+        Assert.Equal("+" + (matchGold - kills * GameManager.GoldPerKill), end.txtCoinGold!.text);
+        // each column of the table adds up to its total
+        Assert.Equal(stake, new[] { end.txtKillGold, end.txtCoinGold, end.txtWinGold }.Sum(g => int.Parse(g!.text)));
+        Assert.Equal(medals, new[] { end.txtKillMedal, end.txtBossMedal, end.txtWinMedal, end.txtBonusMedal }.Sum(m => int.Parse(m!.text)));
         Assert.Equal(isWin ? "VICTORY" : "LOSE", end.txtTitle!.text);
         Assert.Equal(isWin ? "BATTLE" : "RETRY", end.txtPlay!.text);
         Assert.Equal(isWin, end.objWin!.activeSelf);
