@@ -25,8 +25,17 @@ public class CharactorDie : BaseCharactorModule
     /// <summary>Tags that kill this frog on contact.</summary>
     public List<string> killTags = new();
 
+    /// <summary>
+    /// Set as soon as a death is decided, before the killer is credited (whose skills may set off a blast that
+    /// reaches this frog again), until the frog is set up again.
+    /// </summary>
+    public bool isDying { get; private set; }
+
     private bool _canDie;
     private Routine? protection;
+
+    // a shield is up (between Shield_Start and Shield_End); the start protection and a shield each keep the frog safe
+    private bool shielded;
 
     /// <summary>
     /// Whether the frog can be killed: in the tutorial, bots can and the player cannot. Writing it keeps bots
@@ -53,6 +62,8 @@ public class CharactorDie : BaseCharactorModule
         for (int i = 0; i < data.killTags.Count; i++) killTags.Add(TagManager.Get(data.killTags[i]));
         StopCoroutine(protection);
         protection = null;
+        shielded = false;
+        isDying = false;
         canDie = root.isTut;
     }
 
@@ -68,9 +79,18 @@ public class CharactorDie : BaseCharactorModule
         protection = StartCoroutine(IE_Protect());
     }
 
-    public void OnShieldStart() => canDie = false;
+    public void OnShieldStart()
+    {
+        shielded = true;
+        canDie = false;
+    }
 
-    public void OnShieldEnd() => canDie = true;
+    /// <summary>The shield is down: killable again, unless the start protection still runs.</summary>
+    public void OnShieldEnd()
+    {
+        shielded = false;
+        if (protection == null) canDie = true;
+    }
 
     /// <summary>A killing contact reported by the collider module.</summary>
     public override void OnNotSupportStart(State state, StateTransferData? _transferData)
@@ -83,16 +103,20 @@ public class CharactorDie : BaseCharactorModule
         else OnDie(col);
     }
 
-    /// <summary>The death, with the collider that killed (a weapon's or a bullet's); a frog already dead (or done with the match) dies no more.</summary>
-    public void OnDie(Collider killerCol)
+    /// <summary>
+    /// The death, with the collider that killed (a weapon's or a bullet's; none: no killer); a frog already dead (or
+    /// done with the match) dies no more.
+    /// </summary>
+    public void OnDie(Collider? killerCol)
     {
-        if (IsDead(root.GetState())) return;
-        var bullet = killerCol.GetComponentInParent<BulletItem>();
-        var killer = KillerOf(killerCol, bullet);
+        if (isDying || IsDead(root.GetState())) return;
+        var bullet = killerCol?.GetComponentInParent<BulletItem>();
+        var killer = killerCol == null ? null : KillerOf(killerCol, bullet);
         bool heard = false;
+        if (killer != null && ReferenceEquals(killer, root)) return;
+        isDying = true;
         if (killer != null)
         {
-            if (ReferenceEquals(killer, root)) return;
             bullet?.Hit();
             Credit(killer);
             heard = KillIsHeard(killer);
@@ -212,7 +236,7 @@ public class CharactorDie : BaseCharactorModule
     {
         yield return WaitCache.Get(data.startProtect.Value);
         protection = null;
-        canDie = true;
+        canDie = !shielded;
     }
 
     /// <summary>The cry, the puff, the tomb; then the frog leaves and the match is told (a boss may call in the next one).</summary>

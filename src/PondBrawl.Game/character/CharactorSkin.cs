@@ -42,6 +42,9 @@ public class CharactorSkin : Frog.Item
     /// <summary>Colour of the dash after-images.</summary>
     public Color32 ghostColor = new(255, 255, 255, 255);
 
+    /// <summary>The bullet the special-bullet skill fires, or none.</summary>
+    public Template? bullet;
+
     private GhostFx? _ghost;
 
     /// <summary>The after-image effect on the skin's object (added when it has none).</summary>

@@ -37,6 +37,7 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.PlayerAutoTarget,
         FrogWiring.Attack,
+        FrogWiring.PlayerSkill,
         FrogWiring.Die,
         FrogWiring.Camera,
     };
@@ -56,6 +57,7 @@ public static class FrogTemplates
         FrogWiring.Weapon,
         FrogWiring.AutoTarget,
         FrogWiring.Attack,
+        FrogWiring.Skill,
         FrogWiring.Die,
     };
 

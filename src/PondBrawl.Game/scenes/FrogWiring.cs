@@ -22,22 +22,26 @@ public static class FrogWiring
         .Supports(State.MainLoop, start: m => m.Show)
         .Supports(State.Die, start: m => m.Hide);
 
-    /// <summary>The player's controls: read every frame, live from the match start until the frog dies or the match ends.</summary>
+    /// <summary>The player's controls: read every frame, live from the match start until the frog dies or the match ends, dead while it is stunned.</summary>
     public static void Input(FrogBuilder frog) => frog.Module<CharactorInput>(State.GetInput)
         .Supports(State.GetInput, update: m => m.GetJoystickValue)
         .Reacts(State.Start, start: m => () => m.enableJoystick = true)
         .Reacts(State.Move, start: m => () => m.enableJoystick = true)
+        .Reacts(State.E_Choang, start: m => () => m.enableJoystick = false)
+        .Reacts(State.E_Choang_End, start: m => () => m.enableJoystick = true)
         .Supports(State.Die, start: m => () => m.enableJoystick = false)
         .Supports(State.Win, start: m => () => m.enableJoystick = false)
         .Supports(State.Lose, start: m => () => m.enableJoystick = false);
 
-    /// <summary>Walking, steered by the stick (when the frog has the controls): from the match start until death or the end.</summary>
+    /// <summary>Walking, steered by the stick (when the frog has the controls): from the match start until death or the end; a stun stands the frog still.</summary>
     public static void Move(FrogBuilder frog)
     {
         var move = frog.Module<CharactorMove>()
             .Supports(State.Move, start: m => m.Move_Start)
             .Reacts(State.Start, start: m => () => m.startDelayFinished = true)
             .Reacts(State.Move, start: m => () => m.startDelayFinished = true)
+            .Reacts(State.E_Choang, start: m => () => m.canMove = false)
+            .Reacts(State.E_Choang_End, start: m => () => m.canMove = true)
             .Supports(State.Die, start: m => () => m.canMove = false)
             .Supports(State.Win, start: m => () => m.canMove = false)
             .Supports(State.Lose, start: m => () => m.canMove = false)
@@ -57,12 +61,14 @@ public static class FrogWiring
         agent.stoppingDistance = 0.2f;
     }
 
-    /// <summary>Turning toward the stick's heading and toward what the frog eats; facing the camera at the end.</summary>
+    /// <summary>Turning toward the stick's heading and toward what the frog eats; not while stunned; facing the camera at the end.</summary>
     public static void Rotate(FrogBuilder frog)
     {
         var rotate = RotateStates(frog)
             .Reacts(State.Start, start: m => () => m.canRotate = true)
             .Reacts(State.Move, start: m => () => m.canRotate = true)
+            .Reacts(State.E_Choang, start: m => () => m.canRotate = false)
+            .Reacts(State.E_Choang_End, start: m => () => m.canRotate = true)
             .Supports(State.Die, start: m => () => m.canRotate = false)
             .Component;
         frog.Find<CharactorInput>()?.OnInputPosChange.AddTemplateListener(v => rotate.inputPos = v);
@@ -79,11 +85,12 @@ public static class FrogWiring
         .Supports(State.Jump, start: m => m.Jump_Start)
         .Supports(State.Jump_Stop);
 
-    /// <summary>The dash: from a jump press until its release or the end of stamina.</summary>
+    /// <summary>The dash: from a jump press until its release, the end of stamina or a stun.</summary>
     public static void FastMove(FrogBuilder frog) => frog.Module<CharactorFastMove>()
         .Set(m => m.CanFastMove = true)
         .Reacts(State.InputJump, start: m => m.InputJump_Start)
         .Reacts(State.InputJumpStop, start: m => m.InputJump_Stop)
+        .Reacts(State.E_Choang, start: m => m.InputJump_Stop)
         .Supports(State.FastMove, start: m => m.FastMove_Start, update: m => m.StaminaFastMove_Update, stop: m => m.FastMove_Stop)
         .Supports(State.FastMove_Stop);
 
@@ -140,6 +147,13 @@ public static class FrogWiring
     public static void Attack(FrogBuilder frog) => frog.Module<CharactorAttack>()
         .Supports(State.Attack, start: m => m.Attack_Start, update: m => m.Attack_Update, stop: m => m.Attack_Stop);
 
+    /// <summary>A bot's skills: kills and meals fire them (a bot's stun is its controller's task).</summary>
+    public static void Skill(FrogBuilder frog) => SkillStates(frog);
+
+    /// <summary>The player's skills, and its stun when a stun blast reaches it.</summary>
+    public static void PlayerSkill(FrogBuilder frog) => SkillStates(frog)
+        .Reacts(State.E_Choang, start: m => m.OnChoangBomb);
+
     /// <summary>Death: killing contacts judged, protected after the start and while a shield is up.</summary>
     public static void Die(FrogBuilder frog) => frog.Module<CharactorDie>()
         .Reacts(State.Collider)
@@ -150,6 +164,10 @@ public static class FrogWiring
     /// <summary>The game camera following the player's frog.</summary>
     public static void Camera(FrogBuilder frog) => frog.Module<CharactorCamera>(State.CameraFollow)
         .Supports(State.CameraFollow, update: m => m.Follow_Update);
+
+    private static StateBindings<CharactorSkill> SkillStates(FrogBuilder frog) => frog.Module<CharactorSkill>()
+        .Reacts(State.Collect_Done, start: m => m.OnCollectDone)
+        .Reacts(State.ComboKill, start: m => m.OnStateComboKill);
 
     private static StateBindings<CharactorAutoTarget> AutoTargetStates(FrogBuilder frog) => frog.Module<CharactorAutoTarget>()
         .Supports(State.AutoTarget, start: m => m.AutoTarget_Start, stop: m => m.AutoTarget_Stop)

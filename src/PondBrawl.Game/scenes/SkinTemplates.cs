@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrel.GameCore;
 using PondBrawl.Engine;
 
 /// <summary>
@@ -27,6 +28,8 @@ public static class SkinTemplates
             skin.gioiTinh = data.gioiTinh;
             skin.ghostColor = data.ghostColor;
             skin.animData = animData;
+            // the bullet is another content template: known once the registry runs (a query prototype has none)
+            if (data.bullet != ItemID.None) skin.bullet = Content.GetTemplate(data.bullet.ToString());
             var animator = o.AddComponent<Animator>();
             animator.rig = FrogRig.Rig;
             animator.runtimeAnimatorController = controller;

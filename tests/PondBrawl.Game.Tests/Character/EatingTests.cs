@@ -177,6 +177,7 @@ public class EatingTests
         far.GetModule<CharactorAutoTarget>()!.ForceStop();
         near.GetModule<CharactorAutoTarget>()!.ForceStop();
         far.data.eatSpeed.Value = 0.5f;
+        near.GetModule<CharactorSkill>()!.frogSkillData = null; // the meal's own points only, no fruit bonus
         var food = t.Pickup<FoodItem>(ItemID.Cherry, new Vector3(0.2f, 0f, 0.2f));
         TestArena.Raise(far, State.Collect, new CollectTransferData(food));
         TestArena.Raise(near, State.Collect, new CollectTransferData(food));

@@ -237,7 +237,7 @@ public class FrogAssemblyTests
             {
                 typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorInput), typeof(CharactorMove), typeof(CharactorRotate), typeof(CharactorJump), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
-                typeof(CharactorAttack), typeof(CharactorDie), typeof(CharactorCamera),
+                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie), typeof(CharactorCamera),
             },
             player.subMachines.Select(m => m.GetType()));
         Assert.Equal(
@@ -245,7 +245,7 @@ public class FrogAssemblyTests
             {
                 typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
-                typeof(CharactorAttack), typeof(CharactorDie),
+                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie),
             },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>

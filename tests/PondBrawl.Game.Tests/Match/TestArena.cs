@@ -8,7 +8,7 @@ using State = BaseCharactor.State;
 namespace PondBrawl.Game.Tests.Match;
 
 /// <summary>
-/// A small match: the frog host's registry with the pickups, effects and the special food's pointer, a match controller with its clock, an arena
+/// A small match: the frog host's registry with the pickups, effects, the special food's pointer and any extra templates, a match controller with its clock, an arena
 /// on a square walkable area with its containers and bot template, and a sound player whose sounds are counted.
 /// Frogs are spawned from the templates and set up as the arena does, placed, and started as the match starts them.
 /// </summary>
@@ -27,9 +27,9 @@ public sealed class TestArena : IDisposable
     public readonly MapArena map;
     private readonly Dictionary<string, AudioClip> clips = new();
 
-    public TestArena(int bots = 4, float timeLeft = 60f)
+    public TestArena(int bots = 4, float timeLeft = 60f, params Template[] extra)
     {
-        frogs = new FrogHost(PickupTemplates.All().Concat(ArenaFxTemplates.All()).Append(HudTemplates.ItemPointer()).ToArray());
+        frogs = new FrogHost(PickupTemplates.All().Concat(ArenaFxTemplates.All()).Append(HudTemplates.ItemPointer()).Concat(extra).ToArray());
         frogs.Roster(bots);
         manager = new SceneObject("GameManager").AddComponent<GameManager>();
         manager.playingTime = new FloatVariable("playingTime", timeLeft);
