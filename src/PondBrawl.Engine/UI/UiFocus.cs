@@ -11,6 +11,8 @@ namespace PondBrawl.Engine;
 /// The focus shows (<see cref="isShown"/>, a ring the window paints) from the first navigation key until the mouse
 /// moves or clicks; a key pressed while it is hidden only shows it. A focused widget that gets covered or goes
 /// away hands the focus back to the one it took it from when that is reachable again, else to the nearest one.
+/// A widget scrolled out of a <see cref="ScrollView"/> that the pointer could reach counts too, and is scrolled
+/// into view when the focus moves to it.
 /// Navigation rests while a virtual joystick is live: then the keys and the pad drive the game.
 /// </summary>
 public sealed class UiFocus
@@ -331,7 +333,10 @@ public sealed class UiFocus
     private void SetCurrent(Component? target)
     {
         current = target;
-        if (target != null) lastCentre = Centre(target);
+        if (target == null) return;
+        var rt = target.gameObject.GetComponent<RectTransform>();
+        if (rt != null) ScrollView.Holding(target.transform)?.ScrollIntoView(rt);
+        lastCentre = Centre(target);
     }
 
     /// <summary>True when the widget is live, interactable and what the pointer would press at its centre.</summary>
@@ -348,7 +353,19 @@ public sealed class UiFocus
         Vector2 centre = Centre(widget);
         if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.width || centre.Y > Screen.height) return false;
         var hit = ui.Raycast(centre);
-        return hit != null && ReferenceEquals(PointerDispatcher.FindUp<IPointerPressHandler>(hit.gameObject), widget);
+        if (hit != null && ReferenceEquals(PointerDispatcher.FindUp<IPointerPressHandler>(hit.gameObject), widget)) return true;
+        return ScrolledAway(widget, centre);
+    }
+
+    /// <summary>True for a widget whose centre lies outside the scroll view holding it while the view itself is reachable.</summary>
+    private bool ScrolledAway(Component widget, Vector2 centre)
+    {
+        var view = ScrollView.Holding(widget.transform);
+        if (view == null) return false;
+        Rect shown = view.rectTransform.ScreenRect;
+        if (shown.Contains(centre)) return false;
+        var hit = ui.Raycast(shown.center);
+        return hit != null && hit.transform.IsChildOf(view.transform);
     }
 
     private static bool Alive(Component widget) => !widget.IsDestroyed && widget.isActiveAndEnabled;
