@@ -75,7 +75,6 @@ public sealed class UiFocus
     {
         if (target != null && target is not Button && target is not TextField) throw new ArgumentException("Only buttons and text fields take the focus.", nameof(target));
         SetCurrent(target);
-        history.Clear();
         isShown = target != null;
     }
 
@@ -351,8 +350,8 @@ public sealed class UiFocus
         };
         if (!interactable) return false;
         Vector2 centre = Centre(widget);
-        if (centre.X < 0f || centre.Y < 0f || centre.X > Screen.width || centre.Y > Screen.height) return false;
-        var hit = ui.Raycast(centre);
+        bool onScreen = centre.X >= 0f && centre.Y >= 0f && centre.X <= Screen.width && centre.Y <= Screen.height;
+        var hit = onScreen ? ui.Raycast(centre) : null;
         if (hit != null && ReferenceEquals(PointerDispatcher.FindUp<IPointerPressHandler>(hit.gameObject), widget)) return true;
         return ScrolledAway(widget, centre);
     }

@@ -9,7 +9,7 @@ public class ScrollViewTests
     private static readonly Vector2 CellSize = new(120f, 100f);
     private const float Gap = 20f;
 
-    /// <summary>A 400x300 view in the middle of an unscaled canvas holding 12 buttons in a three-column grid (four rows of 100 with 20 between).</summary>
+    /// <summary>A 400x300 view in the middle of an unscaled canvas holding buttons in a three-column grid (by default 12: four rows of 100 with 20 between).</summary>
     private sealed class Fixture : IDisposable
     {
         public readonly TestHost T = new();
@@ -17,7 +17,7 @@ public class ScrollViewTests
         public readonly List<Button> Cells = new();
         public readonly List<string> Clicks = new();
 
-        public Fixture()
+        public Fixture(int cells = 12)
         {
             var canvas = UiKit.Canvas(scaled: false);
             var box = UiKit.Box(canvas.transform, "View", new Vector2(0.5f), Vector2.Zero, ViewSize);
@@ -28,7 +28,7 @@ public class ScrollViewTests
             grid.spacing = new Vector2(Gap, Gap);
             grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
             grid.constraintCount = 3;
-            for (int i = 0; i < 12; i++) Cells.Add(UiKit.Button(View.content.transform, "Cell" + i, Vector2.Zero, CellSize, Clicks));
+            for (int i = 0; i < cells; i++) Cells.Add(UiKit.Button(View.content.transform, "Cell" + i, Vector2.Zero, CellSize, Clicks));
             T.Frames(2);
         }
 
@@ -88,6 +88,22 @@ public class ScrollViewTests
         focus.Select(f.Cells[0]);
         f.T.Frames(1);
         Assert.Equal(0f, f.View.scrollPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_focus_reaches_rows_below_the_window_itself()
+    {
+        using var f = new Fixture(cells: 30); // ten rows: the last ones lie past the window's bottom
+        var focus = f.T.Host.UI.Navigation;
+        Assert.True(f.CellRect(29).yMin > 720f);
+        focus.Select(f.Cells[2]);
+        for (int i = 0; i < 9; i++)
+        {
+            f.T.Host.Input.Press(Key.Down);
+            f.T.Frames(2);
+        }
+        Assert.Same(f.Cells[29], focus.current);
+        Assert.True(f.Shows(29));
     }
 
     [Fact]
