@@ -17,10 +17,10 @@ public class ScrollViewTests
         public readonly List<Button> Cells = new();
         public readonly List<string> Clicks = new();
 
-        public Fixture(int cells = 12)
+        public Fixture(int cells = 12, float y = 0f)
         {
             var canvas = UiKit.Canvas(scaled: false);
-            var box = UiKit.Box(canvas.transform, "View", new Vector2(0.5f), Vector2.Zero, ViewSize);
+            var box = UiKit.Box(canvas.transform, "View", new Vector2(0.5f), new Vector2(0f, y), ViewSize);
             box.gameObject.AddComponent<Image>().alpha = 0f;
             View = box.gameObject.AddComponent<ScrollView>();
             var grid = View.content.gameObject.AddComponent<GridLayoutGroup>();
@@ -93,9 +93,9 @@ public class ScrollViewTests
     [Fact]
     public void The_focus_reaches_rows_below_the_window_itself()
     {
-        using var f = new Fixture(cells: 30); // ten rows: the last ones lie past the window's bottom
+        using var f = new Fixture(cells: 30, y: -190f); // the view's bottom 20 pixels above the window's, ten rows
         var focus = f.T.Host.UI.Navigation;
-        Assert.True(f.CellRect(29).yMin > 720f);
+        Assert.Equal(700f, f.ViewRect.yMax, 1);
         focus.Select(f.Cells[2]);
         for (int i = 0; i < 9; i++)
         {
