@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using PondBrawl.Engine;
 
@@ -14,7 +12,6 @@ public static class AnimationBench
     private const int Figures = 20;
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
-    private const float Frame = 1f / 60f;
 
     private static readonly Rig Rig = new("Bench", new (string, string?, PartPose)[]
     {
@@ -45,30 +42,11 @@ public static class AnimationBench
                 for (int i = 0; i < Figures; i++) Figure(i, controller);
             });
             host.Scenes.LoadScene("Anim");
-            // warm-up in rounds with pauses, so the JIT has replaced the first-tier code before timing starts
-            for (int round = 0; round < 3; round++)
-            {
-                for (int i = 0; i < WarmupFrames; i++) host.Step(Frame);
-                Thread.Sleep(150);
-            }
-
-            var times = new double[MeasuredFrames];
-            long allocated = 0;
-            var sw = new Stopwatch();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.Step(Frame);
-                sw.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                times[i] = sw.Elapsed.TotalMicroseconds;
-            }
-            Array.Sort(times);
+            FrameTimer.WarmUp(host, WarmupFrames, rounds: 3);
+            var frames = new FrameTimer(MeasuredFrames);
+            frames.StepFrames(host, MeasuredFrames);
             Console.WriteLine("animators: " + AnimatorSystem.Count + ", parts: " + Rig.partCount + ", layers: 2, frames: " + MeasuredFrames);
-            Console.WriteLine("anim_frame_us: " + times[MeasuredFrames / 2].ToString("F1", CultureInfo.InvariantCulture));
-            Console.WriteLine("anim_frame_us_p99: " + times[MeasuredFrames * 99 / 100].ToString("F1", CultureInfo.InvariantCulture));
-            Console.WriteLine("anim_alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
+            frames.Print("anim_frame_us", "anim_frame_us_p99", "anim_alloc_bytes_per_frame");
         }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }

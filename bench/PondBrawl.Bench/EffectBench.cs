@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using PondBrawl.Engine;
 
@@ -13,7 +11,6 @@ public static class EffectBench
 {
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
-    private const float Frame = 1f / 60f;
 
     public static void Run()
     {
@@ -22,34 +19,16 @@ public static class EffectBench
         {
             host.Scenes.Register("Fx", _ => Build());
             host.Scenes.LoadScene("Fx");
-            for (int round = 0; round < 3; round++)
-            {
-                for (int i = 0; i < WarmupFrames; i++) host.Step(Frame);
-                Thread.Sleep(150);
-            }
-
-            var times = new double[MeasuredFrames];
-            long allocated = 0;
+            FrameTimer.WarmUp(host, WarmupFrames, rounds: 3);
+            // the particles alive are counted once, halfway through the timed frames
+            const int FirstHalf = MeasuredFrames / 2 + 1;
+            var frames = new FrameTimer(MeasuredFrames);
+            frames.StepFrames(host, FirstHalf);
             int particles = 0;
-            var sw = new Stopwatch();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.Step(Frame);
-                sw.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                times[i] = sw.Elapsed.TotalMicroseconds;
-                if (i == MeasuredFrames / 2)
-                {
-                    foreach (var ps in ParticleSystem.All) particles += ps.particleCount;
-                }
-            }
-            Array.Sort(times);
+            foreach (var ps in ParticleSystem.All) particles += ps.particleCount;
+            frames.StepFrames(host, MeasuredFrames - FirstHalf);
             Console.WriteLine("particle_systems: " + ParticleSystem.All.Count + ", trails: " + TrailRenderer.All.Count + ", particles: " + particles + ", frames: " + MeasuredFrames);
-            Console.WriteLine("fx_frame_us: " + times[MeasuredFrames / 2].ToString("F1", CultureInfo.InvariantCulture));
-            Console.WriteLine("fx_frame_us_p99: " + times[MeasuredFrames * 99 / 100].ToString("F1", CultureInfo.InvariantCulture));
-            Console.WriteLine("fx_alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
+            frames.Print("fx_frame_us", "fx_frame_us_p99", "fx_alloc_bytes_per_frame");
         }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }

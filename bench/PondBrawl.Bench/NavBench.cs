@@ -11,7 +11,6 @@ internal static class NavBench
     private const int Agents = 20;
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1000;
-    private const float Frame = 1f / 60f;
 
     private static Vector2[] Box(float x0, float z0, float x1, float z1) =>
         new[] { new Vector2(x0, z0), new Vector2(x1, z0), new Vector2(x1, z1), new Vector2(x0, z1) };
@@ -57,26 +56,17 @@ internal static class NavBench
             }
         });
         host.Scenes.LoadScene("NavBench");
-        for (int i = 0; i < WarmupFrames; i++) host.Step(Frame);
+        FrameTimer.WarmUp(host, WarmupFrames);
 
         int tripsBefore = Trips(wanderers);
-        long allocated = 0;
-        double totalUs = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.Step(Frame);
-            sw.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            totalUs += sw.Elapsed.TotalMicroseconds;
-        }
+        var frames = new FrameTimer(MeasuredFrames);
+        frames.StepFrames(host, MeasuredFrames);
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("nav: " + data.triangleCount + " triangles, " + Agents + " agents, " + MeasuredFrames + " frames, " + (Trips(wanderers) - tripsBefore) + " paths planned");
         Console.WriteLine("nav_bake_ms: " + bakes[bakes.Length / 2].ToString("F2", inv) + " (first, cold: " + coldMs.ToString("F1", inv) + ")");
-        Console.WriteLine("nav_frame_us: " + (totalUs / MeasuredFrames).ToString("F1", inv));
-        Console.WriteLine("nav_alloc_bytes_per_frame: " + allocated / MeasuredFrames);
+        FrameTimer.Print("nav_frame_us", frames.Mean);
+        FrameTimer.Print("nav_alloc_bytes_per_frame", frames.AllocatedPerSample);
 
         host.Dispose();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }

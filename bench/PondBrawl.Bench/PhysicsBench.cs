@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PondBrawl.Engine;
 
@@ -45,15 +44,14 @@ internal static class PhysicsBench
         for (int i = 0; i < MeasuredSteps; i++) host.Step(Time.FixedStep);
         timed.Recording = false;
 
-        var times = timed.StepMicroseconds.ToArray();
-        Array.Sort(times);
+        var steps = timed.Steps;
         var world = PhysicsWorld.Current!;
         int contacts = 0;
         foreach (var w in host.Scenes.FindObjectsOfType<BenchWanderer>()) contacts += w.contacts;
-        Console.WriteLine("physics colliders: " + world.ColliderCount + ", trigger pairs now: " + world.TriggerPairCount + ", contacts held: " + contacts + ", steps: " + times.Length);
-        Console.WriteLine("physics_step_us: " + times[times.Length / 2].ToString("F1", CultureInfo.InvariantCulture));
-        Console.WriteLine("physics_step_us_p99: " + times[times.Length * 99 / 100].ToString("F1", CultureInfo.InvariantCulture));
-        Console.WriteLine("physics_alloc_bytes_per_step: " + ((double)timed.AllocatedBytes / times.Length).ToString("F1", CultureInfo.InvariantCulture));
+        Console.WriteLine("physics colliders: " + world.ColliderCount + ", trigger pairs now: " + world.TriggerPairCount + ", contacts held: " + contacts + ", steps: " + steps.Count);
+        FrameTimer.Print("physics_step_us", steps.Median);
+        FrameTimer.Print("physics_step_us_p99", steps.P99);
+        FrameTimer.Print("physics_alloc_bytes_per_step", (double)steps.AllocatedBytes / steps.Count);
     }
 
     private static float Range(Random random, float half) => (float)(random.NextDouble() * 2 - 1) * half;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PondBrawl.Bench;
 using PondBrawl.Engine;
@@ -9,7 +8,7 @@ using PondBrawl.Engine;
 const int Components = 1000;
 const int WarmupFrames = 600;
 const int MeasuredFrames = 1000;
-const float Frame = 1f / 60f;
+const float Frame = FrameTimer.Frame;
 
 string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 7, LogToConsole = false });
@@ -38,26 +37,12 @@ foreach (var mover in host.Scenes.FindObjectsOfType<BenchMover>())
     mover.transform.TweenLocalRotate(new Vector3(0, 180, 0), 1f).SetLoops(-1, LoopType.Restart);
 }
 
-for (int i = 0; i < WarmupFrames; i++) host.Step(Frame);
-
-var times = new double[MeasuredFrames];
-long allocated = 0;
-var sw = new Stopwatch();
-for (int i = 0; i < MeasuredFrames; i++)
-{
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    sw.Restart();
-    host.Step(Frame);
-    sw.Stop();
-    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-    times[i] = sw.Elapsed.TotalMicroseconds;
-}
-Array.Sort(times);
+FrameTimer.WarmUp(host, WarmupFrames);
+var frames = new FrameTimer(MeasuredFrames);
+frames.StepFrames(host, MeasuredFrames);
 
 Console.WriteLine("components: " + Components + ", routines: " + host.Routines.Count + ", frames: " + MeasuredFrames);
-Console.WriteLine("frame_us_median: " + times[MeasuredFrames / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-Console.WriteLine("frame_us_p99: " + times[MeasuredFrames * 99 / 100].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-Console.WriteLine("alloc_bytes_per_frame: " + (allocated / MeasuredFrames));
+frames.Print("frame_us_median", "frame_us_p99", "alloc_bytes_per_frame");
 
 // a frame over 2,000 pooled roots of which 200 take themselves back during the per-frame pass (walk_churn_us,
 // the take-backs' own work included), and the same frame with none taken back (walk_calm_us)
@@ -71,37 +56,33 @@ var churners = new BenchChurner[ChurnRoots];
 for (int i = 0; i < ChurnRoots; i++) churners[i] = Pool.Spawn(churnTemplate).GetComponent<BenchChurner>()!;
 host.Step(Frame);
 
-double ChurnPass(bool takeBacks)
+void ChurnPass(bool takeBacks, FrameTimer? timer)
 {
     for (int i = 0; i < ChurnRoots; i += ChurnEvery) churners[i].takeBack = takeBacks;
-    sw.Restart();
+    timer?.Start();
     host.Step(Frame);
-    sw.Stop();
-    double us = sw.Elapsed.TotalMicroseconds;
+    timer?.Stop();
     if (takeBacks)
     {
         for (int i = 0; i < ChurnRoots; i += ChurnEvery) Pool.Spawn(churnTemplate);
     }
     host.Step(Frame);
-    return us;
 }
 
-var calm = new double[ChurnPasses];
-var churn = new double[ChurnPasses];
+var calm = new FrameTimer(ChurnPasses);
+var churn = new FrameTimer(ChurnPasses);
 for (int i = 0; i < ChurnPasses / 4; i++)
 {
-    ChurnPass(false);
-    ChurnPass(true);
+    ChurnPass(false, null);
+    ChurnPass(true, null);
 }
 for (int i = 0; i < ChurnPasses; i++)
 {
-    calm[i] = ChurnPass(false);
-    churn[i] = ChurnPass(true);
+    ChurnPass(false, calm);
+    ChurnPass(true, churn);
 }
-Array.Sort(calm);
-Array.Sort(churn);
-Console.WriteLine("walk_calm_us: " + calm[ChurnPasses / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
-Console.WriteLine("walk_churn_us: " + churn[ChurnPasses / 2].ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+FrameTimer.Print("walk_calm_us", calm.Median);
+FrameTimer.Print("walk_churn_us", churn.Median);
 
 host.Dispose();
 
@@ -114,3 +95,4 @@ SaveBench.Run();
 NavBench.Run();
 FrogBench.Run();
 EffectBench.Run();
+MatchBench.Run();

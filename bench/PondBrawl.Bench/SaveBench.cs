@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using PondBrawl.Engine;
 
 namespace PondBrawl.Bench;
@@ -28,29 +27,20 @@ public static class SaveBench
         for (int i = 0; i < Warmup; i++) user.Item[ItemID.Gold] = i + 1;
         SaveWriter.Flush();
 
-        var times = new double[Measured];
-        long allocated = 0;
-        var sw = new Stopwatch();
+        var saves = new FrameTimer(Measured);
         for (int i = 0; i < Measured; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
+            saves.Start();
             user.Item[ItemID.Gold] = Warmup + i + 1;
-            sw.Stop();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = sw.Elapsed.TotalMicroseconds;
+            saves.Stop();
         }
-        sw.Restart();
+        var flush = Stopwatch.StartNew();
         SaveWriter.Flush();
-        sw.Stop();
-        Array.Sort(times);
+        flush.Stop();
 
-        var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("saves: " + Measured + ", profile_bytes: " + new FileInfo(Path.Combine(dataDir, User.UserDataPath)).Length);
-        Console.WriteLine("save_main_thread_us: " + times[Measured / 2].ToString("F1", inv));
-        Console.WriteLine("save_main_thread_us_p99: " + times[Measured * 99 / 100].ToString("F1", inv));
-        Console.WriteLine("save_alloc_bytes: " + (allocated / Measured));
-        Console.WriteLine("save_final_flush_ms: " + sw.Elapsed.TotalMilliseconds.ToString("F1", inv));
+        saves.Print("save_main_thread_us", "save_main_thread_us_p99", "save_alloc_bytes");
+        FrameTimer.Print("save_final_flush_ms", flush.Elapsed.TotalMilliseconds);
 
         host.Dispose();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }

@@ -1,19 +1,18 @@
-using System.Diagnostics;
 using PondBrawl.Engine;
 
 namespace PondBrawl.Bench;
 
-/// <summary>Steps a physics world for the host, timing each step and counting what it allocates.</summary>
+/// <summary>Steps a physics world for the host, timing each step and counting what it allocates while recording.</summary>
 internal sealed class TimedPhysics : IPhysicsWorld
 {
     private readonly IPhysicsWorld inner;
-    private readonly Stopwatch watch = new();
 
     public TimedPhysics(IPhysicsWorld inner) => this.inner = inner;
 
     public bool Recording { get; set; }
-    public List<double> StepMicroseconds { get; } = new(4096);
-    public long AllocatedBytes { get; private set; }
+
+    /// <summary>One sample per recorded step.</summary>
+    public FrameTimer Steps { get; } = new(4096);
 
     public void Step(float dt)
     {
@@ -22,12 +21,9 @@ internal sealed class TimedPhysics : IPhysicsWorld
             inner.Step(dt);
             return;
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Restart();
+        Steps.Start();
         inner.Step(dt);
-        watch.Stop();
-        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        StepMicroseconds.Add(watch.Elapsed.TotalMicroseconds);
+        Steps.Stop();
     }
 
     public void Clear() => inner.Clear();

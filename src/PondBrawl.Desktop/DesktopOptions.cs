@@ -16,7 +16,11 @@ internal sealed record DesktopOptions
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --stats             at exit, print frame and draw times (ms) of the frames drawn
-          --sandbox           play the frog on a test island with three wandering bots (no match)
+          --sandbox           play the frog on the first map with three bots of three levels (no match)
+          --autoplay          a built-in player plays: menus, popups and matches (a demo in the window)
+          --autoplay-level L  the bot level (0 to 30) at which the built-in player plays a match (default 12)
+          --matches N         exit after N finished matches (N >= 1)
+          --report FILE       write one JSON line per finished match to FILE
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).
@@ -30,6 +34,10 @@ internal sealed record DesktopOptions
     public string? FontPath { get; init; }
     public bool Stats { get; init; }
     public bool Sandbox { get; init; }
+    public bool Autoplay { get; init; }
+    public int? AutoplayLevel { get; init; }
+    public int? Matches { get; init; }
+    public string? ReportPath { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -62,7 +70,7 @@ internal sealed record DesktopOptions
                 return false;
             }
 
-            if (name is "--headless" or "--help" or "--stats" or "--sandbox")
+            if (name is "--headless" or "--help" or "--stats" or "--sandbox" or "--autoplay")
             {
                 if (inlineValue != null)
                 {
@@ -74,6 +82,7 @@ internal sealed record DesktopOptions
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
                     "--sandbox" => options with { Sandbox = true },
+                    "--autoplay" => options with { Autoplay = true },
                     _ => options with { Help = true },
                 };
                 continue;
@@ -104,6 +113,30 @@ internal sealed record DesktopOptions
                         return false;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--matches":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int matches) || matches < 1)
+                    {
+                        error = $"--matches needs a whole number of at least 1, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Matches = matches };
+                    break;
+                case "--autoplay-level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = $"--autoplay-level needs a whole number (0 to 30), not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayLevel = level };
+                    break;
+                case "--report":
+                    if (Directory.Exists(value))
+                    {
+                        error = $"--report: '{value}' is a folder, not a file";
+                        return false;
+                    }
+                    options = options with { ReportPath = Path.GetFullPath(value) };
                     break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -140,6 +173,16 @@ internal sealed record DesktopOptions
             error = "--screenshot needs the window: drop --headless";
             return false;
         }
+        if (options.Sandbox && options.Autoplay)
+        {
+            error = "--autoplay plays matches, which the sandbox has none of: drop one of them";
+            return false;
+        }
+        if (options.AutoplayLevel != null && !options.Autoplay)
+        {
+            error = "--autoplay-level sets the built-in player's level: add --autoplay";
+            return false;
+        }
         if (options.Headless && options.Stats)
         {
             error = "--stats measures drawn frames, which need the window: drop --headless";
@@ -149,5 +192,6 @@ internal sealed record DesktopOptions
     }
 
     private static bool IsKnown(string name) => name is
-        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox" or "--help";
+        "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox"
+            or "--autoplay" or "--autoplay-level" or "--matches" or "--report" or "--help";
 }

@@ -5,9 +5,15 @@ namespace PondBrawl.Desktop;
 /// <summary>The one place the desktop shell hands its host to the game.</summary>
 internal static class GameBootstrap
 {
-    public static void Start(GameHost host, bool sandbox = false)
+    /// <summary>
+    /// Starts the game, the sandbox, or the game with the built-in player (returned, to be given each frame), whose
+    /// frog plays at <paramref name="autoplayLevel"/> (a mid level when not given).
+    /// </summary>
+    public static AutoPlayer? Start(GameHost host, bool sandbox = false, bool autoplay = false, int? autoplayLevel = null)
     {
+        if (autoplay) return AutoPlayer.Start(host, autoplayLevel ?? AutoPilot.DefaultLevel);
         if (sandbox) GameBoot.StartSandbox(host);
         else GameBoot.Start(host);
+        return null;
     }
 }

@@ -9,14 +9,23 @@ internal static class HeadlessLoop
 
     private static volatile bool stopRequested;
 
-    public static void Run(GameHost host, int? frames)
+    /// <summary>
+    /// Steps until the frames run out, <paramref name="done"/> holds after a frame, or Ctrl+C; the built-in player,
+    /// when there is one, acts before each frame.
+    /// </summary>
+    public static void Run(GameHost host, int? frames, AutoPlayer? player = null, Func<bool>? done = null)
     {
         stopRequested = false;
         Console.CancelKeyPress += OnCancel;
         try
         {
             Log.Info(frames is int n ? $"Headless: stepping {n} frames" : "Headless: stepping until interrupted (Ctrl+C)");
-            for (int i = 0; !stopRequested && (frames is not int limit || i < limit); i++) host.Step(FrameTime);
+            for (int i = 0; !stopRequested && (frames is not int limit || i < limit); i++)
+            {
+                player?.BeforeStep(host);
+                host.Step(FrameTime);
+                if (done?.Invoke() == true) break;
+            }
         }
         finally
         {

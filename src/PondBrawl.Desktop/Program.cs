@@ -46,11 +46,17 @@ internal static class Program
     {
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
-        GameBootstrap.Start(host, options.Sandbox);
+        using var report = new MatchReport(options.ReportPath, options.Seed);
+        var autoplayer = GameBootstrap.Start(host, options.Sandbox, options.Autoplay, options.AutoplayLevel);
+        bool MatchesDone() => options.Matches is int matches && report.Finished >= matches;
 
         int exitCode = ExitCodes.Ok;
-        if (options.Headless) HeadlessLoop.Run(host, options.Frames);
-        else exitCode = WindowLoop.Run(host, options, stdout, stderr);
+        if (options.Headless) HeadlessLoop.Run(host, options.Frames, autoplayer, MatchesDone);
+        else
+        {
+            var script = autoplayer != null || options.Matches != null ? new AutoplayScript(autoplayer, MatchesDone) : null;
+            exitCode = WindowLoop.Run(host, options, stdout, stderr, script);
+        }
 
         if (exitCode == ExitCodes.Ok && host.Exceptions.Count > 0)
         {

@@ -16,6 +16,7 @@ public class DesktopOptionsTests
         string[] args =
         {
             "--frames", "30", "--screenshot", "out/shot.png", "--seed=-7", "--data-dir", "data", "--font", font, "--stats", "--sandbox",
+            "--matches", "4", "--report", "out/r.jsonl",
         };
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
@@ -28,6 +29,14 @@ public class DesktopOptionsTests
         Assert.Equal(font, options.FontPath);
         Assert.True(options.Stats);
         Assert.True(options.Sandbox);
+        Assert.Equal(4, options.Matches);
+        Assert.Equal(Path.GetFullPath("out/r.jsonl"), options.ReportPath);
+        Assert.False(options.Autoplay);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--headless" }, out var play, out error), error);
+        Assert.True(play.Autoplay);
+        Assert.Null(play.AutoplayLevel);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-level=24" }, out var strong, out error), error);
+        Assert.Equal(24, strong.AutoplayLevel);
     }
 
     [Theory]
@@ -61,6 +70,14 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--stats", "--headless" }, "need the window")]
     [InlineData(new[] { "--stats=1" }, "takes no value")]
     [InlineData(new[] { "--font", "/no/such/font.ttf" }, "no such file")]
+    [InlineData(new[] { "--matches", "0" }, "at least 1")]
+    [InlineData(new[] { "--matches" }, "--matches needs a value")]
+    [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
+    [InlineData(new[] { "--report", "." }, "is a folder")]
+    [InlineData(new[] { "--autoplay", "--sandbox" }, "drop one of them")]
+    [InlineData(new[] { "--autoplay-level", "5" }, "add --autoplay")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "-1" }, "whole number")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "high" }, "whole number")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));
@@ -76,7 +93,7 @@ public class DesktopOptionsTests
         int code = Program.Run(new[] { "--help" }, stdout, stderr);
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox" })
+        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox", "--autoplay", "--autoplay-level L", "--matches N", "--report FILE" })
         {
             Assert.Contains(option, stdout.ToString());
         }

@@ -35,7 +35,7 @@ public class EffectViewTests : IClassFixture<XServer>
         var scene = new EffectsScene();
         var script = new EffectsScript(scene, foods, blasts, frogs, preview, 720);
 
-        var run = ShowcaseWindow.Run(server, EffectsScene.Name, scene.Build, script, 800, stats: true);
+        var run = WindowRun.Scene(server, EffectsScene.Name, scene.Build, script, 800, stats: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}\n{run.Log}");
         Assert.Empty(run.Caught);

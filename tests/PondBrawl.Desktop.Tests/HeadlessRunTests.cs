@@ -34,6 +34,44 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void TwoHeadlessAutoplayRunsWithTheSameSeedFromFreshDataWriteTheSameReportButForTheWallClock()
+    {
+        string[] Run()
+        {
+            using var folder = new TempFolder();
+            string report = folder.Combine("r.jsonl");
+            var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--matches", "2", "--seed", "1", "--report", report, "--data-dir", folder.Combine("data"));
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            return File.ReadAllLines(report);
+        }
+
+        var first = Run();
+        var second = Run();
+
+        Assert.Equal(2, first.Length);
+        for (int i = 0; i < first.Length; i++)
+        {
+            using var a = System.Text.Json.JsonDocument.Parse(first[i]);
+            using var b = System.Text.Json.JsonDocument.Parse(second[i]);
+            var fields = a.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
+            Assert.Equal(new[]
+            {
+                "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
+                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+            }, fields);
+            Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
+            Assert.Equal(i, a.RootElement.GetProperty("playCountBefore").GetInt32());
+            Assert.Equal(i, a.RootElement.GetProperty("map").GetInt32());
+            Assert.Equal(5 + i, a.RootElement.GetProperty("botsAtStart").GetInt32());
+            Assert.Contains(a.RootElement.GetProperty("endReason").GetString(), new[] { "clock", "death", "declined_revive" });
+            foreach (var field in fields.Where(f => f != "wallSeconds"))
+            {
+                Assert.Equal(a.RootElement.GetProperty(field).GetRawText(), b.RootElement.GetProperty(field).GetRawText());
+            }
+        }
+    }
+
+    [Fact]
     public void WithADataFolderThatCannotBeWrittenTheGameSaysSoOnceAndExitsCleanly()
     {
         using var temp = new TempFolder();

@@ -29,39 +29,21 @@ public class HudWindowTests : IClassFixture<XServer>
     [SkippableFact]
     public void The_match_HUD_and_the_settings_popup_draw_in_the_window()
     {
-        Skip.If(server.Display == null, server.Unavailable);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        using var temp = new TempFolder();
-        NativeEnvironment.Set("DISPLAY", server.Display!);
-        NativeEnvironment.Set(AlsaConfig.Variable, AlsaConfig.WriteNullDevice(temp));
-        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-
         var player = new ScriptedPlayer()
-            .WaitUntil("the match, the loading screen gone", h => h.Scenes.ActiveScene.name == "GameScene" && h.FindObject("UILoader") == null)
+            .WaitUntil("the match, the loading screen gone", h => WindowRun.InScene(h, "GameScene"))
             .Then("filling the HUD", FillHud)
             .WaitFrames(30)
             .Capture(ShotPath("hud"))
             .Click("Canvas/ui/btnSetting")
-            .WaitUntil("the settings popup fully open", h =>
-                h.FindObject("PopupManager/PopupSetting")?.GetComponent<PopupAnimator>() is { IsPlaying: false, CurrentState: PopupAnimator.Open })
+            .WaitUntil("the settings popup fully open", h => WindowRun.PopupOpen(h, PopupID.PopupSetting))
             .Click("PopupManager/PopupSetting/Panel/btnSound")
             .WaitFrames(30)
             .Capture(ShotPath("settings"));
-        var errors = new StringWriter();
-        int exitCode;
-        List<Exception> caught;
-        string data = temp.Combine("data");
-        using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
-        {
-            GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
-            caught = host.Exceptions.ToList();
-        }
+        var run = WindowRun.Game(server, player, FrameLimit, tutorialDone: false, freshShotFolder: ShotFolder);
 
-        Assert.True(exitCode == 0, $"exit {exitCode}\n{errors}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.True(player.Done, "the run ran out of frames " + player.Now);
-        Assert.Empty(caught);
+        Assert.Empty(run.Caught);
         var hud = PngImage.Load(ShotPath("hud"));
         var settings = PngImage.Load(ShotPath("settings"));
         output.WriteLine("hud: " + ShotPath("hud"));

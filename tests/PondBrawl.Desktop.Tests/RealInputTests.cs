@@ -36,22 +36,14 @@ public class RealInputTests : IClassFixture<XServer>
     {
         Skip.If(server.Display == null, server.Unavailable);
         Skip.If(Xdotool.Program == null, "xdotool is not installed (Debian package xdotool)");
-        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        using var temp = new TempFolder();
-        NativeEnvironment.Set("DISPLAY", server.Display!);
-        NativeEnvironment.Set(AlsaConfig.Variable, AlsaConfig.WriteNullDevice(temp));
-        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
-        string data = temp.Combine("data");
-        CompleteTheTutorial(data);
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-
         var xdo = new Xdotool(server.Display!);
         Vector2 stick = default;
         var player = new ScriptedPlayer()
-            .WaitUntil("the menu, the loading screen gone", h => InScene(h, "MenuScene"))
+            .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
             .WaitFrames(20)
             .Then("clicking Play with the mouse", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/btnPlay"))))
-            .WaitUntil("the match, the loading screen gone", h => InScene(h, "GameScene"))
+            .WaitUntil("the match, the loading screen gone", h => WindowRun.InScene(h, "GameScene"))
+            .WaitUntil("the match playing, its joysticks shown", _ => GameManager.Instance?.gameState == GameState.Playing)
             .WaitFrames(10)
             .Capture(ShotPath("game"))
             .Then("pressing on the stick's half", xdo.Step(_ => Xdotool.MoveTo(StickPress).Concat(new[] { "mousedown", "1" }).ToArray()))
@@ -65,26 +57,18 @@ public class RealInputTests : IClassFixture<XServer>
             .WaitFrames(10)
             .Capture(ShotPath("released"))
             .Then("clicking the settings button", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/ui/btnSetting"))))
-            .WaitUntil("the settings popup fully open", h => PopupOpen(h, PopupID.PopupSetting))
+            .WaitUntil("the settings popup fully open", h => WindowRun.PopupOpen(h, PopupID.PopupSetting))
             .Capture(ShotPath("popup"))
             .Then("tapping Escape", xdo.Step(_ => Xdotool.Tap("Escape")))
             .WaitUntil("the settings popup closed", h => h.FindObject("PopupManager/PopupSetting") == null)
             .WaitFrames(10)
             .Capture(ShotPath("closed"));
 
-        var errors = new StringWriter();
-        int exitCode;
-        List<Exception> caught;
-        using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
-        {
-            GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
-            caught = host.Exceptions.ToList();
-        }
+        var run = WindowRun.Game(server, player, FrameLimit, freshShotFolder: ShotFolder);
 
-        Assert.True(exitCode == 0, $"exit {exitCode}\n{errors}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.True(player.Done, "the run ran out of frames " + player.Now);
-        Assert.Empty(caught);
+        Assert.Empty(run.Caught);
         foreach (string stage in new[] { "game", "stick", "released", "popup", "closed" }) output.WriteLine($"{stage}: {ShotPath(stage)}");
 
         // The drag went 80 pixels right and 40 up from the press, the stick reaching 110.
@@ -96,29 +80,16 @@ public class RealInputTests : IClassFixture<XServer>
         var pad = Around(StickPress, 30);
         Assert.True(Brightness(dragged, knob) > Brightness(game, knob) + 20, "the knob should show where the drag went");
         Assert.True(Brightness(dragged, pad) > Brightness(game, pad) + 10, "the pad should show where the press landed");
-        Assert.True(ShareDiffering(released, game, Region.Whole(game)) < 0.01, "let go, the stick should be back at rest");
+        // the match goes on around the stick, so the frames are compared where the stick draws
+        Assert.True(Brightness(released, knob) < Brightness(dragged, knob) - 20, "let go, the knob should leave the drag's place");
 
         var popup = PngImage.Load(ShotPath("popup"));
         var closed = PngImage.Load(ShotPath("closed"));
         var panelArea = Region.Of(game, 0.32, 0.55, 0.68, 0.63);
         Assert.True(ShareNear(popup, UiBuild.Cream, panelArea) > 0.9, "the click should have opened the settings panel");
-        Assert.True(ShareDiffering(closed, game, panelArea) < 0.01, "after Escape the panel should be gone");
+        Assert.True(ShareNear(closed, UiBuild.Cream, panelArea) < 0.1, "after Escape the panel should be gone");
     }
 
     private static Region Around(Vector2 centre, int half) =>
         new((int)centre.X - half, (int)centre.Y - half, (int)centre.X + half, (int)centre.Y + half);
-
-    /// <summary>Marks the tutorial done in the profile, so the splash leads to the menu.</summary>
-    private static void CompleteTheTutorial(string dataDir)
-    {
-        using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 3, LogToConsole = false });
-        User.Instance.Load();
-        User.Instance.TutCompleted = true;
-    }
-
-    private static bool InScene(GameHost host, string scene) =>
-        host.Scenes.ActiveScene.name == scene && host.FindObject("UILoader") == null;
-
-    private static bool PopupOpen(GameHost host, PopupID id) =>
-        host.FindObject("PopupManager/" + id)?.GetComponent<PopupAnimator>() is { IsPlaying: false, CurrentState: PopupAnimator.Open };
 }

@@ -26,19 +26,9 @@ public class WindowButtonTests : IClassFixture<XServer>
     [SkippableFact]
     public void A_button_under_the_pointer_is_drawn_lighter_and_larger_and_held_down_darker()
     {
-        Skip.If(server.Display == null, server.Unavailable);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        using var temp = new TempFolder();
-        NativeEnvironment.Set("DISPLAY", server.Display!);
-        NativeEnvironment.Set(AlsaConfig.Variable, AlsaConfig.WriteNullDevice(temp));
-        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
-        string data = temp.Combine("data");
-        WindowFlowTests.CompleteTheTutorial(data);
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-
         Rect button = default;
         var player = new ScriptedPlayer()
-            .WaitUntil("the menu, the loading screen gone", h => WindowFlowTests.InScene(h, "MenuScene"))
+            .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
             .WaitFrames(10)
             .Then("finding the play button", h =>
             {
@@ -52,15 +42,9 @@ public class WindowButtonTests : IClassFixture<XServer>
             .PressAndHold()
             .WaitFrames(15)
             .Capture(ShotPath("pressed"));
-        var errors = new StringWriter();
-        int exitCode;
-        using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
-        {
-            GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
-        }
+        var run = WindowRun.Game(server, player, FrameLimit, freshShotFolder: ShotFolder);
 
-        Assert.True(exitCode == 0, $"exit {exitCode}\n{errors}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.True(player.Done, "the run ran out of frames " + player.Now);
         foreach (string look in new[] { "rest", "hovered", "pressed" }) output.WriteLine($"{look}: {ShotPath(look)}");
         var rest = PngImage.Load(ShotPath("rest"));

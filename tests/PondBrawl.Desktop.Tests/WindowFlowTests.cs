@@ -1,4 +1,3 @@
-using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 using Xunit.Abstractions;
@@ -34,30 +33,12 @@ public class WindowFlowTests : IClassFixture<XServer>
     [SkippableFact]
     public void A_player_goes_from_the_splash_through_the_menu_into_a_match_and_opens_and_closes_a_popup()
     {
-        Skip.If(server.Display == null, server.Unavailable);
-        Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        using var temp = new TempFolder();
-        NativeEnvironment.Set("DISPLAY", server.Display!);
-        NativeEnvironment.Set(AlsaConfig.Variable, AlsaConfig.WriteNullDevice(temp));
-        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
-        string data = temp.Combine("data");
-        CompleteTheTutorial(data);
-        if (Directory.Exists(ShotFolder)) Directory.Delete(ShotFolder, true);
-
         var player = PlayThrough();
-        var errors = new StringWriter();
-        int exitCode;
-        List<Exception> caught;
-        using (var host = new GameHost(new HostOptions { DataDir = data, Seed = 3, LogToConsole = false }))
-        {
-            GameBootstrap.Start(host);
-            exitCode = WindowLoop.Run(host, new DesktopOptions { Frames = FrameLimit, DataDir = data }, TextWriter.Null, errors, player);
-            caught = host.Exceptions.ToList();
-        }
+        var run = WindowRun.Game(server, player, FrameLimit, freshShotFolder: ShotFolder);
 
-        Assert.True(exitCode == 0, $"exit {exitCode}\n{errors}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.True(player.Done, "the run ran out of frames " + player.Now);
-        Assert.Empty(caught);
+        Assert.Empty(run.Caught);
         var shots = Stages.ToDictionary(s => s, s => PngImage.Load(ShotPath(s)));
         foreach (string stage in Stages) output.WriteLine($"{stage}: {ShotPath(stage)}");
 
@@ -89,8 +70,9 @@ public class WindowFlowTests : IClassFixture<XServer>
         Assert.True(ShareNear(shots["popup"], UiBuild.Cream, panelArea) > 0.9, "the popup's panel should be over the middle");
         Assert.True(ShareNear(game, UiBuild.Cream, panelArea) < 0.1, "the match alone should have no panel in the middle");
         Assert.True(Brightness(shots["popup"], corner) < 0.7 * Brightness(game, corner), "the popup's backdrop should dim the match");
-        Assert.True(ShareDiffering(shots["closed"], game, panelArea) < 0.01, "after Escape the panel should be gone");
-        Assert.True(ShareDiffering(shots["closed"], game, corner) < 0.01, "after Escape the backdrop should be gone");
+        // the match goes on behind the popup, so the closed frame is compared with the match by what the popup drew
+        Assert.True(ShareNear(shots["closed"], UiBuild.Cream, panelArea) < 0.1, "after Escape the panel should be gone");
+        Assert.True(Brightness(shots["closed"], corner) > 0.85 * Brightness(game, corner), "after Escape the backdrop should be gone");
     }
 
     /// <summary>What a returning player does, the screen showing each stage before it is saved.</summary>
@@ -100,27 +82,19 @@ public class WindowFlowTests : IClassFixture<XServer>
         .Capture(ShotPath("splash"))
         .WaitUntil("the loading screen half way", h => LoadingPercent(h) is >= 20 and <= 70)
         .Capture(ShotPath("loading"))
-        .WaitUntil("the menu, the loading screen gone", h => InScene(h, "MenuScene"))
+        .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
         .Capture(ShotPath("menu"))
         .Click("Canvas/btnPlay")
-        .WaitUntil("the match, the loading screen gone", h => InScene(h, "GameScene"))
+        .WaitUntil("the match, the loading screen gone", h => WindowRun.InScene(h, "GameScene"))
         .WaitFrames(10)
         .Capture(ShotPath("game"))
         .Click("Canvas/ui/btnSetting")
-        .WaitUntil("the settings popup fully open", h => PopupOpen(h, PopupID.PopupSetting))
+        .WaitUntil("the settings popup fully open", h => WindowRun.PopupOpen(h, PopupID.PopupSetting))
         .Capture(ShotPath("popup"))
         .Press(Key.Escape)
         .WaitUntil("the settings popup closed", h => h.FindObject("PopupManager/PopupSetting") == null)
         .WaitFrames(10)
         .Capture(ShotPath("closed"));
-
-    /// <summary>Marks the tutorial done in the profile, so the splash leads to the menu.</summary>
-    internal static void CompleteTheTutorial(string dataDir)
-    {
-        using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 3, LogToConsole = false });
-        User.Instance.Load();
-        User.Instance.TutCompleted = true;
-    }
 
     private static string? SplashStep(GameHost host) => host.FindObject("SplashScene")?.GetComponent<SplashScene>()?.bootStep;
 
@@ -131,10 +105,4 @@ public class WindowFlowTests : IClassFixture<XServer>
         if (text == null || !text.StartsWith("Loading ", StringComparison.Ordinal) || !text.EndsWith('%')) return -1;
         return int.TryParse(text.AsSpan(8, text.Length - 9), out int percent) ? percent : -1;
     }
-
-    internal static bool InScene(GameHost host, string scene) =>
-        host.Scenes.ActiveScene.name == scene && host.FindObject("UILoader") == null;
-
-    private static bool PopupOpen(GameHost host, PopupID id) =>
-        host.FindObject("PopupManager/" + id)?.GetComponent<PopupAnimator>() is { IsPlaying: false, CurrentState: PopupAnimator.Open };
 }

@@ -35,7 +35,7 @@ public class WorldViewTests : IClassFixture<XServer>
         string match = Path.Combine(ShotFolder, "showcase-match.png");
         var script = new ShowcaseScript(closeUp, rack, match, 300);
 
-        var run = ShowcaseWindow.Run(server, ShowcaseScene.Name, ShowcaseScene.Build, script, 400, stats: true);
+        var run = WindowRun.Scene(server, ShowcaseScene.Name, ShowcaseScene.Build, script, 400, stats: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.Empty(run.Caught);
@@ -78,7 +78,7 @@ public class WorldViewTests : IClassFixture<XServer>
         string shot = Path.Combine(ShotFolder, "projection.png");
         var script = new ProjectionScene(shot);
 
-        var run = ShowcaseWindow.Run(server, ProjectionScene.Name, ProjectionScene.Build, script, 120);
+        var run = WindowRun.Scene(server, ProjectionScene.Name, ProjectionScene.Build, script, 120);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.Empty(run.Caught);

@@ -22,6 +22,7 @@ internal sealed class ArenaRenderer : IDisposable
     {
         public int version = int.MinValue;
         public Vector2[]? outline;
+        public Vector2[][]? holes;
         public Color32 ground, rim;
         public Mesh mesh;
         public bool hasMesh;
@@ -105,15 +106,16 @@ internal sealed class ArenaRenderer : IDisposable
             island = new Island();
             islands.Add(shape, island);
         }
-        if (island.version == shape.version && island.outline == shape.outline
+        if (island.version == shape.version && island.outline == shape.outline && island.holes == shape.holes
             && island.ground == shape.groundColor && island.rim == shape.rimColor) return island;
         island.version = shape.version;
         island.outline = shape.outline;
+        island.holes = shape.holes;
         island.ground = shape.groundColor;
         island.rim = shape.rimColor;
         Release(island);
         (island.min, island.max) = IslandMesh.Bounds(shape.outline);
-        var built = IslandMesh.Build(shape.outline, shape.groundColor, shape.rimColor);
+        var built = IslandMesh.Build(shape.outline, shape.holes, shape.groundColor, shape.rimColor);
         if (built != null)
         {
             island.mesh = built.Upload();

@@ -24,20 +24,71 @@ internal static class IslandMesh
     private const float MaxMiter = 2.5f;
 
     /// <summary>The island's triangles, or null when the outline has fewer than three distinct points.</summary>
-    public static MeshBuilder? Build(IReadOnlyList<Vector2> outline, Color32 ground, Color32 rim)
+    public static MeshBuilder? Build(IReadOnlyList<Vector2> outline, Color32 ground, Color32 rim) =>
+        Build(outline, Array.Empty<Vector2[]>(), ground, rim);
+
+    /// <summary>
+    /// The island with its ponds: the ground is cut around each hole, which gets the same lip and beach sloping
+    /// inward and down to the water. Null when the outline has fewer than three distinct points.
+    /// </summary>
+    public static MeshBuilder? Build(IReadOnlyList<Vector2> outline, IReadOnlyList<Vector2[]> holes, Color32 ground, Color32 rim)
     {
         var points = Clean(outline);
         if (points.Count < 3) return null;
-        var triangles = PolygonTriangulator.Triangulate(points);
-        if (triangles.Count == 0) return null;
+        var ponds = new List<List<Vector2>>(holes.Count);
+        foreach (var hole in holes)
+        {
+            var pond = Clean(hole);
+            if (pond.Count >= 3) ponds.Add(pond);
+        }
 
         var b = new MeshBuilder();
         var groundColour = new Color(ground.r, ground.g, ground.b, (byte)255);
         var rimColour = new Color(rim.r, rim.g, rim.b, (byte)255);
-        int first = b.VertexCount;
-        foreach (var p in points) b.Vertex(new Vector3(p.X, 0f, p.Y), Vector3.UnitY, groundColour);
-        for (int i = 0; i < triangles.Count; i += 3) b.Triangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
+        if (!(ponds.Count == 0 ? Fill(b, points, groundColour) : FillAround(b, points, ponds, groundColour))) return null;
+        Shore(b, points, groundColour, rimColour);
+        foreach (var pond in ponds)
+        {
+            // walked the other way round, a hole's "outward" side is the water inside it
+            pond.Reverse();
+            Shore(b, pond, groundColour, rimColour);
+        }
+        return b;
+    }
 
+    /// <summary>The flat ground of a simple outline.</summary>
+    private static bool Fill(MeshBuilder b, List<Vector2> points, Color colour)
+    {
+        var triangles = PolygonTriangulator.Triangulate(points);
+        if (triangles.Count == 0) return false;
+        int first = b.VertexCount;
+        foreach (var p in points) b.Vertex(new Vector3(p.X, 0f, p.Y), Vector3.UnitY, colour);
+        for (int i = 0; i < triangles.Count; i += 3) b.Triangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
+        return true;
+    }
+
+    /// <summary>The flat ground of an outline with holes, cut by the same triangulation the navigation mesh uses.</summary>
+    private static bool FillAround(MeshBuilder b, List<Vector2> points, List<List<Vector2>> holes, Color colour)
+    {
+        var mesh = NavMeshBuilder.Build(points, holes, 0f);
+        if (mesh.indices.Length == 0) return false;
+        int first = b.VertexCount;
+        foreach (var v in mesh.vertices) b.Vertex(new Vector3(v.X, 0f, v.Z), Vector3.UnitY, colour);
+        for (int i = 0; i + 2 < mesh.indices.Length; i += 3)
+        {
+            int i0 = mesh.indices[i], i1 = mesh.indices[i + 1], i2 = mesh.indices[i + 2];
+            Vector3 a = mesh.vertices[i0], c = mesh.vertices[i1], d = mesh.vertices[i2];
+            // counter-clockwise in (x, z), as the simple fill's triangles come out
+            bool counterClockwise = (c.X - a.X) * (d.Z - a.Z) - (c.Z - a.Z) * (d.X - a.X) > 0f;
+            if (counterClockwise) b.Triangle(first + i0, first + i1, first + i2);
+            else b.Triangle(first + i0, first + i2, first + i1);
+        }
+        return true;
+    }
+
+    /// <summary>The lip, beach and drop along a ring of points, on its right-hand (outward) side.</summary>
+    private static void Shore(MeshBuilder b, List<Vector2> points, Color groundColour, Color rimColour)
+    {
         var outward = Outward(points);
         for (int r = 0; r < Rings.Length; r += 2)
         {
@@ -63,7 +114,6 @@ internal static class IslandMesh
                 b.Quad(a, c, c + 1, a + 1);
             }
         }
-        return b;
     }
 
     /// <summary>The outline without repeated points, counter-clockwise seen from above (in x, z).</summary>

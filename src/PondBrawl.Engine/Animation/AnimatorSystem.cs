@@ -6,31 +6,16 @@ namespace PondBrawl.Engine;
 /// </summary>
 public static class AnimatorSystem
 {
-    private static readonly List<Animator> animators = new();
+    private static readonly LiveList<Animator> animators = new(static a => ref a.systemIndex);
 
     static AnimatorSystem() => StaticState.Register(Reset);
 
     /// <summary>How many animators are stepped each frame.</summary>
     public static int Count => animators.Count;
 
-    internal static void Add(Animator animator)
-    {
-        if (animator.systemIndex >= 0) return;
-        animator.systemIndex = animators.Count;
-        animators.Add(animator);
-    }
+    internal static void Add(Animator animator) => animators.Add(animator);
 
-    internal static void Remove(Animator animator)
-    {
-        int index = animator.systemIndex;
-        if (index < 0) return;
-        int last = animators.Count - 1;
-        var moved = animators[last];
-        animators[index] = moved;
-        moved.systemIndex = index;
-        animators.RemoveAt(last);
-        animator.systemIndex = -1;
-    }
+    internal static void Remove(Animator animator) => animators.Remove(animator);
 
     /// <summary>Advances every animator by <paramref name="deltaTime"/> seconds of game time and evaluates it.</summary>
     internal static void Step(float deltaTime)
@@ -50,9 +35,5 @@ public static class AnimatorSystem
         }
     }
 
-    private static void Reset()
-    {
-        foreach (var animator in animators) animator.systemIndex = -1;
-        animators.Clear();
-    }
+    private static void Reset() => animators.Clear();
 }

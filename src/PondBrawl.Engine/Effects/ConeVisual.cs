@@ -7,7 +7,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class ConeVisual : Component
 {
-    private static readonly List<ConeVisual> all = new();
+    private static readonly LiveList<ConeVisual> all = new(static c => ref c.index);
     private int index = -1;
     private bool shown = true;
 
@@ -26,46 +26,24 @@ public sealed class ConeVisual : Component
     public void Show()
     {
         shown = true;
-        if (isActiveAndEnabled) List();
+        if (isActiveAndEnabled) all.Add(this);
     }
 
     /// <summary>Hides the cone; nothing of it is drawn until <see cref="Show"/>.</summary>
     public void Hide()
     {
         shown = false;
-        Unlist();
+        all.Remove(this);
     }
 
     protected override void OnEnable()
     {
-        if (shown) List();
+        if (shown) all.Add(this);
     }
 
-    protected override void OnDisable() => Unlist();
+    protected override void OnDisable() => all.Remove(this);
 
-    protected override void OnDestroy() => Unlist();
+    protected override void OnDestroy() => all.Remove(this);
 
-    private void List()
-    {
-        if (index >= 0) return;
-        index = all.Count;
-        all.Add(this);
-    }
-
-    private void Unlist()
-    {
-        if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
-        moved.index = index;
-        all.RemoveAt(last);
-        index = -1;
-    }
-
-    private static void ResetAll()
-    {
-        foreach (var c in all) c.index = -1;
-        all.Clear();
-    }
+    private static void ResetAll() => all.Clear();
 }

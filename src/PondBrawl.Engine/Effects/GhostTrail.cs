@@ -15,7 +15,7 @@ public sealed class GhostTrail : Component
     /// <summary>Parts of a pose kept per image.</summary>
     public const int MaxParts = 16;
 
-    private static readonly List<GhostTrail> all = new();
+    private static readonly LiveList<GhostTrail> all = new(static g => ref g.index);
     private readonly GhostImage[] images = new GhostImage[Capacity];
     private readonly Matrix4x4[] parts = new Matrix4x4[Capacity * MaxParts];
     private int next;
@@ -91,35 +91,15 @@ public sealed class GhostTrail : Component
         return image.modelId != null && image.AlphaAt(now) > 0f;
     }
 
-    protected override void OnEnable()
-    {
-        if (index >= 0) return;
-        index = all.Count;
-        all.Add(this);
-    }
+    protected override void OnEnable() => all.Add(this);
 
     protected override void OnDisable()
     {
         Clear();
-        Unlist();
+        all.Remove(this);
     }
 
-    protected override void OnDestroy() => Unlist();
+    protected override void OnDestroy() => all.Remove(this);
 
-    private void Unlist()
-    {
-        if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
-        moved.index = index;
-        all.RemoveAt(last);
-        index = -1;
-    }
-
-    private static void ResetAll()
-    {
-        foreach (var g in all) g.index = -1;
-        all.Clear();
-    }
+    private static void ResetAll() => all.Clear();
 }

@@ -13,7 +13,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> all = new();
+    private static readonly LiveList<ParticleSystem> all = new(static s => ref s.index);
     private static ulong autoSeeds;
     private int index = -1;
 
@@ -209,21 +209,17 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
-        if (index < 0)
-        {
-            index = all.Count;
-            all.Add(this);
-        }
+        all.Add(this);
         if (playOnAwake) Play();
     }
 
     protected override void OnDisable()
     {
         Stop(clear: true);
-        Unlist();
+        all.Remove(this);
     }
 
-    protected override void OnDestroy() => Unlist();
+    protected override void OnDestroy() => all.Remove(this);
 
     private void EnsureCapacity()
     {
@@ -374,17 +370,6 @@ public sealed class ParticleSystem : Component
 
     private static ulong NextAutoSeed() => ++autoSeeds * 0x9E3779B97F4A7C15UL;
 
-    private void Unlist()
-    {
-        if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
-        moved.index = index;
-        all.RemoveAt(last);
-        index = -1;
-    }
-
     /// <summary>Steps every listed system by the frame's game and real time.</summary>
     internal static void StepAll(float scaledDelta, float unscaledDelta)
     {
@@ -393,7 +378,6 @@ public sealed class ParticleSystem : Component
 
     private static void ResetAll()
     {
-        foreach (var s in all) s.index = -1;
         all.Clear();
         autoSeeds = 0;
     }

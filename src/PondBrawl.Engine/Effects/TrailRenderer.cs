@@ -11,7 +11,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private static readonly List<TrailRenderer> all = new();
+    private static readonly LiveList<TrailRenderer> all = new(static t => ref t.index);
     private Vector3[] points = Array.Empty<Vector3>();
     private double[] times = Array.Empty<double>();
     private bool[] starts = Array.Empty<bool>();
@@ -104,34 +104,17 @@ public sealed class TrailRenderer : Component
         }
         Clear();
         wasEmitting = false;
-        if (index >= 0) return;
-        index = all.Count;
         all.Add(this);
     }
 
-    protected override void OnDisable() => Unlist();
+    protected override void OnDisable() => all.Remove(this);
 
-    protected override void OnDestroy() => Unlist();
-
-    private void Unlist()
-    {
-        if (index < 0) return;
-        int last = all.Count - 1;
-        var moved = all[last];
-        all[index] = moved;
-        moved.index = index;
-        all.RemoveAt(last);
-        index = -1;
-    }
+    protected override void OnDestroy() => all.Remove(this);
 
     internal static void RecordAll(double now)
     {
         for (int i = 0; i < all.Count; i++) all[i].Record(now);
     }
 
-    private static void ResetAll()
-    {
-        foreach (var t in all) t.index = -1;
-        all.Clear();
-    }
+    private static void ResetAll() => all.Clear();
 }

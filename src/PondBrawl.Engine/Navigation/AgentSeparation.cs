@@ -13,7 +13,7 @@ internal static class AgentSeparation
     /// <summary>Fastest an agent is pushed aside, in units per second.</summary>
     public const float PushSpeed = 2f;
 
-    private static readonly List<NavMeshAgent> agents = new();
+    private static readonly LiveList<NavMeshAgent> agents = new(static a => ref a.separationIndex);
     private static NavMeshAgent[] snapAgent = new NavMeshAgent[16];
     private static Vector2[] snapPosition = new Vector2[16];
     private static float[] snapRadius = new float[16];
@@ -28,24 +28,9 @@ internal static class AgentSeparation
 
     static AgentSeparation() => StaticState.Register(Reset);
 
-    public static void Add(NavMeshAgent agent)
-    {
-        if (agent.separationIndex >= 0) return;
-        agent.separationIndex = agents.Count;
-        agents.Add(agent);
-    }
+    public static void Add(NavMeshAgent agent) => agents.Add(agent);
 
-    public static void Remove(NavMeshAgent agent)
-    {
-        int i = agent.separationIndex;
-        if (i < 0) return;
-        int last = agents.Count - 1;
-        var moved = agents[last];
-        agents[i] = moved;
-        moved.separationIndex = i;
-        agents.RemoveAt(last);
-        agent.separationIndex = -1;
-    }
+    public static void Remove(NavMeshAgent agent) => agents.Remove(agent);
 
     /// <summary>Sum of pushes away from the agents overlapping <paramref name="self"/> at <paramref name="position"/>, capped for this frame.</summary>
     public static Vector2 Push(NavMeshAgent self, Vector2 position, float radius, bool walking, float dt)
@@ -136,7 +121,6 @@ internal static class AgentSeparation
 
     private static void Reset()
     {
-        foreach (var agent in agents) agent.separationIndex = -1;
         agents.Clear();
         Array.Clear(snapAgent);
         snapCount = 0;

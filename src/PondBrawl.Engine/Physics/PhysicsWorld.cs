@@ -23,8 +23,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
     internal const int MaxCellsPerCollider = 64;
 
     private readonly SpatialGrid grid = new(DefaultCellSize);
-    private readonly List<Collider> live = new();
-    private readonly List<Collider> large = new();
+    private readonly LiveList<Collider> live = new(static c => ref c.liveIndex);
+    private readonly LiveList<Collider> large = new(static c => ref c.largeIndex);
     private readonly Stack<int> freeIds = new();
     private readonly TriggerPairs pairs = new();
     private readonly List<TriggerEvent> events = new();
@@ -48,11 +48,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         {
             grid.SetCellSize(value);
             large.Clear();
-            for (int i = 0; i < live.Count; i++)
-            {
-                live[i].binned = false;
-                live[i].largeIndex = -1;
-            }
+            for (int i = 0; i < live.Count; i++) live[i].binned = false;
             SyncTransforms();
         }
     }
@@ -95,7 +91,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
         {
             var c = live[i];
             c.world = null;
-            c.id = c.liveIndex = c.largeIndex = -1;
+            c.id = -1;
             c.binned = c.shapeValid = false;
         }
         pairs.Clear();
@@ -129,8 +125,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         byId[id] = c;
         c.world = this;
         c.id = id;
-        c.liveIndex = live.Count;
-        c.largeIndex = -1;
         c.binned = false;
         c.pairCount = 0;
         live.Add(c);
@@ -142,14 +136,11 @@ public sealed class PhysicsWorld : IPhysicsWorld
         if (c.world != this) return;
         Unbin(c);
         pairs.EndAllOf(c, events);
-        int at = c.liveIndex, last = live.Count - 1;
-        live[at] = live[last];
-        live[at].liveIndex = at;
-        live.RemoveAt(last);
+        live.Remove(c);
         byId[c.id] = null;
         freeIds.Push(c.id);
         c.world = null;
-        c.id = c.liveIndex = -1;
+        c.id = -1;
         c.shapeValid = false;
     }
 
@@ -181,15 +172,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
             if (isLarge == c.largeIndex >= 0 && (isLarge || range.Equals(c.cells))) return;
             Unbin(c);
         }
-        if (isLarge)
-        {
-            c.largeIndex = large.Count;
-            large.Add(c);
-        }
-        else
-        {
-            grid.Insert(c.id, range, ref c.cellLists);
-        }
+        if (isLarge) large.Add(c);
+        else grid.Insert(c.id, range, ref c.cellLists);
         c.cells = range;
         c.binned = true;
     }
@@ -197,18 +181,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private void Unbin(Collider c)
     {
         if (!c.binned) return;
-        if (c.largeIndex >= 0)
-        {
-            int at = c.largeIndex, last = large.Count - 1;
-            large[at] = large[last];
-            large[at].largeIndex = at;
-            large.RemoveAt(last);
-            c.largeIndex = -1;
-        }
-        else
-        {
-            grid.Remove(c.id, c.cellLists, (int)c.cells.Count);
-        }
+        if (c.largeIndex >= 0) large.Remove(c);
+        else grid.Remove(c.id, c.cellLists, (int)c.cells.Count);
         c.binned = false;
     }
 

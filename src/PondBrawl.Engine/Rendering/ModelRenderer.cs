@@ -8,7 +8,7 @@ namespace PondBrawl.Engine;
 /// </summary>
 public sealed class ModelRenderer : Component
 {
-    private static readonly List<ModelRenderer> all = new();
+    private static readonly LiveList<ModelRenderer> all = NewList();
     private int index = -1;
     private ModelViewport? viewport;
 
@@ -41,24 +41,19 @@ public sealed class ModelRenderer : Component
 
     protected override void OnDestroy() => Unlist();
 
+    /// <summary>A list of renderers sharing the one place each renderer keeps (the world's, or a viewport's).</summary>
+    internal static LiveList<ModelRenderer> NewList() => new(static r => ref r.index);
+
     private void List()
     {
         viewport = ModelViewport.Owning(transform);
-        var list = viewport?.ownedList ?? all;
-        index = list.Count;
-        list.Add(this);
+        (viewport?.ownedList ?? all).Add(this);
     }
 
     private void Unlist()
     {
         if (index < 0) return;
-        var list = viewport?.ownedList ?? all;
-        int last = list.Count - 1;
-        var moved = list[last];
-        list[index] = moved;
-        moved.index = index;
-        list.RemoveAt(last);
-        index = -1;
+        (viewport?.ownedList ?? all).Remove(this);
         viewport = null;
     }
 
@@ -78,9 +73,5 @@ public sealed class ModelRenderer : Component
         for (int i = 0; i < children.Count; i++) RehomeTree(children[i]);
     }
 
-    internal static void ResetAll()
-    {
-        foreach (var r in all) r.index = -1;
-        all.Clear();
-    }
+    internal static void ResetAll() => all.Clear();
 }

@@ -13,7 +13,7 @@ namespace PondBrawl.Engine;
 public sealed class ModelViewport : Graphic, IDragHandler
 {
     private static int live;
-    private readonly List<ModelRenderer> owned = new();
+    private readonly LiveList<ModelRenderer> owned = ModelRenderer.NewList();
     private bool counted;
 
     static ModelViewport() => StaticState.Register(() => live = 0);
@@ -38,7 +38,7 @@ public sealed class ModelViewport : Graphic, IDragHandler
     /// <summary>The enabled renderers this view owns and draws, in no particular order.</summary>
     public IReadOnlyList<ModelRenderer> models => owned;
 
-    internal List<ModelRenderer> ownedList => owned;
+    internal LiveList<ModelRenderer> ownedList => owned;
 
     /// <summary>The nearest viewport on this transform or above it, or null (none exists, or none is above).</summary>
     internal static ModelViewport? Owning(Transform t)

@@ -30,6 +30,9 @@ public abstract partial class BaseCharactor : ILiveContentPoolable
 
     public StateMachine<State>? mainMachine;
 
+    /// <summary>The number of states <see cref="mainMachine"/> was built with.</summary>
+    private int machineStateCount = -1;
+
     /// <summary>Entered at the end of initialisation; must be a registered state.</summary>
     public State initState = State.None;
 
@@ -48,19 +51,31 @@ public abstract partial class BaseCharactor : ILiveContentPoolable
     /// <summary>Set once initialisation has completed; frame work waits for it.</summary>
     public bool IsInit;
 
-    /// <summary>Loads the data, builds a fresh machine with this component's states and enters <see cref="initState"/>.</summary>
+    /// <summary>
+    /// Loads the data, gives the component a fresh machine with its states (the one built at its first
+    /// initialisation, emptied of its current state, while the states are the same) and enters <see cref="initState"/>.
+    /// </summary>
     public virtual void BaseInit()
     {
         LoadConfigData();
-        mainMachine = new StateMachine<State>();
-        for (int i = 0; i < stateInfos.Count; i++)
+        if (mainMachine == null || machineStateCount != stateInfos.Count)
         {
-            if (stateInfos[i] != null) mainMachine.AddStateInfo(stateInfos[i], false);
+            mainMachine = new StateMachine<State>();
+            for (int i = 0; i < stateInfos.Count; i++)
+            {
+                if (stateInfos[i] != null) mainMachine.AddStateInfo(stateInfos[i], false);
+            }
+            mainMachine.AddStateInfo(NoneState, false);
+            mainMachine.AddStateInfo(DieState, false);
+            mainMachine.AddStateInfo(WinState, false);
+            mainMachine.AddStateInfo(LoseState, false);
+            machineStateCount = stateInfos.Count;
         }
-        mainMachine.AddStateInfo(NoneState, false);
-        mainMachine.AddStateInfo(DieState, false);
-        mainMachine.AddStateInfo(WinState, false);
-        mainMachine.AddStateInfo(LoseState, false);
+        else
+        {
+            // a new life starts from no state: the last life's state is left without its stop
+            mainMachine.currentState = null;
+        }
         Init();
         mainMachine.CurrentState = initState;
         IsInit = true;

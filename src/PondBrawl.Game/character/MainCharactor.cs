@@ -36,6 +36,7 @@ public class MainCharactor : BaseCharactor
     /// <summary>Sets the frog up for a life: called after every spawn, respawn and revive.</summary>
     public void Setup(bool _isBoss, bool _isTut)
     {
+        bool wasBoss = isBoss;
         isBoss = _isBoss;
         isTut = _isTut;
         isReSpawn = false;
@@ -46,6 +47,12 @@ public class MainCharactor : BaseCharactor
         if (!ReferenceEquals(scene, lifeScene))
         {
             lifeScene = scene;
+            isReSpawn = false;
+            playerInfo = null;
+        }
+        // A boss's object set up as an ordinary bot is a new opponent too: "BOSS" and its score are not carried over.
+        if (wasBoss && !_isBoss)
+        {
             isReSpawn = false;
             playerInfo = null;
         }

@@ -10,7 +10,7 @@ public class GameScene : BaseScene
     public RectTransform? frogUIs;
     public Canvas? sceneOverlayCanvas;
 
-    /// <summary>The joysticks' root, hidden while a popup is open.</summary>
+    /// <summary>The joysticks' root, hidden while a popup is open and whenever the match is not playing.</summary>
     public SceneObject? joystickRoot;
 
     /// <summary>Presentation mode: no HUD, transparent joysticks.</summary>
@@ -42,9 +42,11 @@ public class GameScene : BaseScene
         ui?.SetActive(false);
     }
 
-    /// <summary>Shows or hides the joysticks of the running match, if any.</summary>
+    /// <summary>Shows or hides the joysticks of the running match, if any; they show only while the match is playing.</summary>
     public static void SetJoysticksVisible(bool visible)
     {
-        if (Instance is GameScene scene && scene.joystickRoot != null) scene.joystickRoot.SetActive(visible);
+        if (Instance is not GameScene scene || scene.joystickRoot == null) return;
+        var manager = GameManager.Instance;
+        scene.joystickRoot.SetActive(visible && (manager == null || manager.gameState == GameState.Playing));
     }
 }

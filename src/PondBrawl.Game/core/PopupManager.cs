@@ -181,6 +181,9 @@ public class PopupManager : Singleton<PopupManager>
         if (isInit && UiFocus.GetBackDown() && hasPopup()) CloseCurrentPopup();
     }
 
+    /// <summary>Whether the scene's registry holds a template for <paramref name="popupID"/>.</summary>
+    public bool HasTemplate(PopupID popupID) => FindTemplate(popupID) != null;
+
     private Popup? CreatePopup(PopupID popupID)
     {
         var template = FindTemplate(popupID);

@@ -1,16 +1,36 @@
+using System.Collections;
 using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
-/// A map of the match. So far: loading its navigation mesh with the process-wide bounds, the random navigable
-/// point and the walkable test the bots use, and placing the game camera over the player's start point.
+/// A map of the match: its ground, obstacles and navigation mesh, and every spawn loop of the match (the player,
+/// the bots and their replacements, the food, the special food, the bosses), started by the match controller and
+/// stopped when the match ends. Also the random navigable point and the walkable test the frogs use.
 /// </summary>
 public partial class MapArena : ILiveContentPoolable
 {
     private const int RandomPointAttempts = 100;
     private const float SampleDistance = 0.2f;
+
+    /// <summary>Game seconds between placing the camera and the player's frog dropping in.</summary>
+    public const float EntranceDelay = 1f;
+
+    /// <summary>Seconds before the first replacement bot after a bot's death.</summary>
+    public const float ReplacementDelay = 3f;
+
+    /// <summary>The map's number: its place in the map list and in the navigation-mesh list.</summary>
+    public int index;
+
+    public string mapName = "";
+    public Color32 color = new(255, 255, 255);
+
+    /// <summary>Wins on this map after which it counts as completed.</summary>
+    public int completeWinCount;
+
+    /// <summary>The navigation meshes of every map.</summary>
+    public MapNavMesh_SO? mapNavMesh_SO;
 
     /// <summary>The mesh loaded for this map.</summary>
     public NavMeshData? navMeshData;
@@ -18,17 +38,60 @@ public partial class MapArena : ILiveContentPoolable
     /// <summary>The mesh's registration with the navigation system.</summary>
     public NavMeshDataInstance m_NavMeshInstance;
 
+    /// <summary>The island's ground, coloured by the profile's theme when the map is set up.</summary>
+    public GroundShape? ground;
+
+    public Color32 groundColor = new(112, 170, 84);
+    public Color32 snowGroundColor = new(226, 234, 240);
+
     /// <summary>Bounds of the current navigation mesh on the ground plane.</summary>
     public static float minX, maxX, minZ, maxZ;
 
     /// <summary>Scratch result of the point queries.</summary>
     public static NavMeshHit navMeshHit;
 
+    /// <summary>Bots the match started with.</summary>
+    public int botsAtStart;
+
+    private readonly Action<CharactorMessageID> messageListener;
+
+    public MapArena() => messageListener = OnAllCharactorMessage;
+
     static MapArena() => StaticState.Register(static () =>
     {
         minX = maxX = minZ = maxZ = 0f;
         navMeshHit = default;
     });
+
+    public override void OnSpawn()
+    {
+        base.OnSpawn();
+        spawnBossCount = MaxBosses;
+        botsAtStart = 0;
+    }
+
+    public override void OnDespawn()
+    {
+        base.OnDespawn();
+        StopAllCoroutines();
+        GameEvent.OnAllCharactorMessage.RemoveListener(messageListener);
+        // the containers belong to the scene of this life
+        foodTf = null;
+        enemyTf = null;
+    }
+
+    /// <summary>
+    /// Readies the arena for its match: the food and frog templates, the containers under
+    /// <paramref name="dynamicTf"/> (made when missing), this map's navigation mesh and the ground's theme colour.
+    /// </summary>
+    public void Init(Transform? dynamicTf)
+    {
+        FindTemplates();
+        if (foodTf == null) foodTf = Container("Foods", dynamicTf);
+        if (enemyTf == null) enemyTf = Container("Enemies", dynamicTf);
+        if (mapNavMesh_SO != null) LoadNavMesh(mapNavMesh_SO.Get(index));
+        if (ground != null) ground.groundColor = User.Instance.Theme == Theme.Snow ? snowGroundColor : groundColor;
+    }
 
     /// <summary>Replaces every loaded navigation mesh by <paramref name="data"/> and measures its bounds.</summary>
     public void LoadNavMesh(NavMeshData data)
@@ -51,6 +114,24 @@ public partial class MapArena : ILiveContentPoolable
             minZ = MathF.Min(minZ, v.Z);
             maxZ = MathF.Max(maxZ, v.Z);
         }
+    }
+
+    /// <summary>Starts the player's entrance and the boss schedule.</summary>
+    public void StartGame()
+    {
+        StartCoroutine(IE_Entrance());
+        StartBossSchedule();
+    }
+
+    /// <summary>Starts the match's bots (5, 6, 7, then 9 by matches played) and listens to the match broadcast.</summary>
+    public void StartGameAfterTut(bool isTutLevel)
+    {
+        var counts = GameManager.MaxEnemy;
+        int n = counts[Math.Min(User.Instance.Item[ItemID.PlayCount], counts.Count - 1)];
+        botsAtStart = n;
+        StartCoroutine(IE_SpawnEnemies(n, isTutLevel ? 5f : 0f));
+        GameEvent.OnAllCharactorMessage.RemoveListener(messageListener);
+        GameEvent.OnAllCharactorMessage.AddListener(messageListener);
     }
 
     /// <summary>
@@ -87,5 +168,43 @@ public partial class MapArena : ILiveContentPoolable
         float x = Math.Clamp(c.X, playerPos.X - 0.5f, playerPos.X + 0.5f);
         float z = Math.Clamp(c.Z, playerPos.Z - 0.5f, playerPos.Z);
         t.position = new Vector3(p.X + x - c.X, a / b, p.Z + z - c.Z);
+    }
+
+    /// <summary>The camera over a random point; a second later the player's frog drops in there and the bots start.</summary>
+    private IEnumerator IE_Entrance()
+    {
+        var playerPos = RandomPoint();
+        SetupCamPos(playerPos);
+        yield return WaitCache.Get(EntranceDelay);
+        SpawnPlayer(playerPos, false);
+        StartGameAfterTut(false);
+    }
+
+    /// <summary>The match broadcast: food on start and revive, the player back on revive, a new bot for a dead one, all stopped at the end.</summary>
+    private void OnAllCharactorMessage(CharactorMessageID messageID)
+    {
+        switch (messageID)
+        {
+            case CharactorMessageID.StartGame:
+                StartCoroutine(IE_SpawnFood());
+                break;
+            case CharactorMessageID.EndGame:
+                StopAllCoroutines();
+                break;
+            case CharactorMessageID.Revive:
+                StartCoroutine(IE_SpawnFood());
+                RevivePlayer();
+                break;
+            case CharactorMessageID.EnemyDie:
+                StartCoroutine(IE_SpawnEnemies(1, ReplacementDelay));
+                break;
+        }
+    }
+
+    private static Transform Container(string name, Transform? parent)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.SetParent(parent, false);
+        return obj.transform;
     }
 }

@@ -9,12 +9,6 @@ public static class CountryLookup
 {
     public readonly record struct Result(string? code, string? failure);
 
-    private static readonly HttpClient client = new(new SocketsHttpHandler { MaxAutomaticRedirections = 3 })
-    {
-        // The per-request limit below covers connecting, waiting and reading the body.
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
-
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
@@ -26,36 +20,15 @@ public static class CountryLookup
 
     private static async Task<Result> FetchAsync(Uri address, TimeSpan timeout, int maxBytes)
     {
-        using var limit = new CancellationTokenSource(timeout);
-        try
+        var answer = await CappedHttpGet.FetchAsync(address, timeout, maxBytes).ConfigureAwait(false);
+        return answer.outcome switch
         {
-            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return Fail("HTTP " + (int)response.StatusCode);
-            if (response.Content.Headers.ContentLength > maxBytes) return Fail("answer larger than " + maxBytes + " bytes");
-            await using var body = await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            byte[] buffer = new byte[maxBytes + 1];
-            int length = 0;
-            while (length < buffer.Length)
-            {
-                int read = await body.ReadAsync(buffer.AsMemory(length), limit.Token).ConfigureAwait(false);
-                if (read == 0) break;
-                length += read;
-            }
-            if (length > maxBytes) return Fail("answer larger than " + maxBytes + " bytes");
-            return Parse(buffer.AsSpan(0, length));
-        }
-        catch (OperationCanceledException)
-        {
-            return Fail("no answer within " + timeout.TotalSeconds + " s");
-        }
-        catch (HttpRequestException e)
-        {
-            return Fail(e.Message);
-        }
-        catch (IOException e)
-        {
-            return Fail(e.Message);
-        }
+            CappedHttpGet.Outcome.Body => Parse(answer.body.Span),
+            CappedHttpGet.Outcome.HttpStatus => Fail("HTTP " + answer.status),
+            CappedHttpGet.Outcome.TooLarge => Fail("answer larger than " + maxBytes + " bytes"),
+            CappedHttpGet.Outcome.TimedOut => Fail("no answer within " + timeout.TotalSeconds + " s"),
+            _ => Fail(answer.error ?? ""),
+        };
     }
 
     internal static Result Parse(ReadOnlySpan<byte> body)

@@ -6,7 +6,7 @@ using PondBrawl.Engine;
 ///
 /// Module order, which is the order every state change reaches the modules after the root:
 ///   player: Info, Animation, Input, Move, Rotate, Jump, FastMove, Stamina, Collect, PointUp, Scale, Collider,
-///           Weapon, AutoTarget, Attack, Skill, Die, Camera
+///           Weapon, AutoTarget, Attack, Skill, Die, Camera (and EnemyController while the autoplay drives it)
 ///   bot:    Info, Animation, Navigator, Rotate, FastMove, Stamina, Collect, PointUp, Scale, Collider,
 ///           Weapon, AutoTarget, Attack, Skill, Die, EnemyController
 /// Why: Animation first loads the skin the weapon, fast-move and collect modules use at their set-up; Input reads
@@ -59,6 +59,7 @@ public static class FrogTemplates
         FrogWiring.Attack,
         FrogWiring.Skill,
         FrogWiring.Die,
+        FrogWiring.EnemyController,
     };
 
     public static Template Player(SharedAssets shared) =>
@@ -72,6 +73,8 @@ public static class FrogTemplates
         var frog = new FrogBuilder(obj, isEnemy, data, shared.charactorList);
         FrogWiring.Root(frog);
         foreach (var wire in modules) wire(frog);
+        // a player's frog made while the autoplay is on is played by the bot controller, last as on a bot
+        if (!isEnemy && AutoPilot.IsOn) FrogWiring.EnemyController(frog);
         frog.Finish();
     }
 }

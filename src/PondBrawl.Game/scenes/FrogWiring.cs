@@ -209,4 +209,14 @@ public static class FrogWiring
         .Supports(State.Die, start: m => m.OnEnd)
         .Supports(State.Win, start: m => m.OnEnd)
         .Supports(State.Lose, start: m => m.OnEnd);
+
+    /// <summary>
+    /// The bot controller: it picks tasks from the frog's start (the match's, or its entrance's when it comes in
+    /// later) until it dies or the match ends.
+    /// </summary>
+    public static void EnemyController(FrogBuilder frog) => frog.Module<EnemyController>()
+        .Reacts(State.Start, start: m => m.Run)
+        .Supports(State.Die, start: m => m.Stop)
+        .Supports(State.Win, start: m => m.Stop)
+        .Supports(State.Lose, start: m => m.Stop);
 }

@@ -25,6 +25,25 @@ public static class GameBoot
         return templates;
     }
 
+    /// <summary>
+    /// A match at once, for tests and the bench: the profile is loaded (then shaped by <paramref name="profile"/>), the
+    /// services the splash would have readied come up with the game scene and its first match's players. Later
+    /// matches follow as usual.
+    /// </summary>
+    public static GameTemplates StartMatch(GameHost host, Action<User>? profile = null)
+    {
+        var templates = Register(host, sandbox: false);
+        host.Scenes.Register(SceneName.GameScene.ToString(), _ =>
+        {
+            ServicesAtOnce.Build(makePlayers: true);
+            GameSceneBuilder.Build(templates);
+        });
+        User.Instance.Load();
+        profile?.Invoke(User.Instance);
+        host.Scenes.LoadScene(SceneName.GameScene.ToString());
+        return templates;
+    }
+
     private static GameTemplates Register(GameHost host, bool sandbox)
     {
         Content.StartRuntime();

@@ -18,6 +18,9 @@ public sealed class GameTemplates
         Skins = SkinTemplates.All();
         Pickups = PickupTemplates.All();
         Effects = ArenaFxTemplates.All().ToList();
+        MapCatalog = MapCatalog.Load();
+        MapNavMeshes = new MapNavMesh_SO(MapCatalog);
+        Maps = MapTemplates.All(MapCatalog, MapNavMeshes);
     }
 
     public Template Loader { get; }
@@ -46,13 +49,23 @@ public sealed class GameTemplates
     /// <summary>The effects in the arena.</summary>
     public IReadOnlyList<Template> Effects { get; }
 
-    /// <summary>What the match scene emits: both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
+    /// <summary>The maps as their files give them.</summary>
+    public MapCatalog MapCatalog { get; }
+
+    /// <summary>The maps' navigation meshes, baked on first use.</summary>
+    public MapNavMesh_SO MapNavMeshes { get; }
+
+    /// <summary>The map arenas, in map order.</summary>
+    public IReadOnlyList<Template> Maps { get; }
+
+    /// <summary>What the match scene emits: the maps, both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
         var items = new List<Content.Item>
         {
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
+        foreach (var map in Maps) items.Add(new Content.Item(map, "Maps"));
         foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
         foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
         foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));

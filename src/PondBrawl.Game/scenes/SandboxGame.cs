@@ -1,68 +1,54 @@
-using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 using State = BaseCharactor.State;
 
 /// <summary>
-/// Runs the developer's sandbox on the test island: the player's frog on the real controls and three bots of
-/// other kinds that walk from one random navigable point to the next, now and then dashing. No match rules: no
-/// clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
+/// Runs the developer's sandbox on the first map, through the match's own arena: the player's frog on the real
+/// controls and three bots of other kinds, a clumsy, a middling and a strong one, each played by its bot controller. No
+/// match rules: no clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
 /// </summary>
 public class SandboxGame : Component
 {
     public const int BotCount = 3;
 
-    /// <summary>A bot that has not arrived after this long picks another point.</summary>
-    private const float GiveUpSeconds = 8f;
+    /// <summary>The bots' levels, one per bot: low, middle and high in the task table.</summary>
+    public static readonly int[] BotLevels = { 2, 12, 24 };
 
-    /// <summary>Chance in 100 that a bot dashes to its next point.</summary>
-    private const int DashChance = 25;
+    /// <summary>The map the sandbox plays on.</summary>
+    public Template? mapTemplate;
 
-    private const float Spacing = 3f;
-
-    public Template? playerTemplate;
-    public Template? enemyTemplate;
     public MapArena? map;
-    public NavMeshData? navMesh;
-
     public MainCharactor? player;
     public readonly List<MainCharactor> bots = new();
 
-    private readonly float[] giveUpAt = new float[BotCount];
-    private readonly bool[] dashing = new bool[BotCount];
-
-    /// <summary>Brings up the services the splash scene would have: sound, vibration and the fake players.</summary>
-    protected override void Awake()
-    {
-        var audio = AudioAssistant.main;
-        if (audio != null)
-        {
-            SoundBank.Load(audio);
-            audio.Init();
-        }
-        VibrateManager.Init();
-        FlagManager.Instance?.LoadFakeUser();
-    }
-
     protected override void Start()
     {
-        if (map == null || navMesh == null || playerTemplate == null || enemyTemplate == null) return;
-        map.LoadNavMesh(navMesh);
+        if (mapTemplate == null) return;
+        map = Content.Emit<MapArena>(mapTemplate);
+        if (map == null) return;
+        map.Init(transform);
         Roster();
 
         var start = MapArena.RandomPoint();
         MapArena.SetupCamPos(start);
-        player = Spawn(playerTemplate, start, 180f);
-        for (int i = 0; i < BotCount; i++) bots.Add(Spawn(enemyTemplate, FreePoint(), GameRandom.Range(0, 360)));
+        player = NoKills(map.SpawnPlayer(start, false));
+        for (int i = 0; i < BotCount; i++)
+        {
+            var bot = NoKills(map.SpawnEnemyAtPos(map.FreePoint(), false));
+            if (bot != null) bots.Add(bot);
+        }
 
         GameEvent.OnAllCharactorMessage.Invoke(CharactorMessageID.StartGame);
-        player.ChangeState(State.Move, State.None, null, null);
+        player?.ChangeState(State.Move, State.None, null, null);
     }
 
-    protected override void Update()
+    /// <summary>The frog's body reports no contacts, so nothing in the sandbox dies.</summary>
+    private static MainCharactor? NoKills(MainCharactor? frog)
     {
-        for (int i = 0; i < bots.Count; i++) Wander(i);
+        var body = frog?.GetModule<CharactorCollider>();
+        if (body != null) body.killTags = null;
+        return frog;
     }
 
     /// <summary>The player with the profile's frog, then bots of three other kinds under fake players' names.</summary>
@@ -84,58 +70,9 @@ public class SandboxGame : Component
             var kind = kinds[pick];
             kinds.RemoveAt(pick);
             var name = i < names.Count ? names[i] : new PlayerInfo("Bot " + (i + 1), "", kind);
-            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = 1 });
+            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = BotLevels[i] });
         }
         PopupMatching.peekIndex = 1;
-        PopupMatching.maxBotLevel = 1;
-    }
-
-    private MainCharactor Spawn(Template template, Vector3 position, float yaw)
-    {
-        var frog = Content.Emit<MainCharactor>(template)!;
-        frog.transform.SetPositionAndRotation(position, MathUtil.Euler(0f, yaw, 0f));
-        frog.Setup(false, false);
-        var body = frog.GetModule<CharactorCollider>();
-        if (body != null) body.killTags = null;
-        ShowKind(frog);
-        return frog;
-    }
-
-    /// <summary>Until frogs wear their skins, a frog is drawn as its kind's model on its root.</summary>
-    private static void ShowKind(MainCharactor frog)
-    {
-        if (frog.GetComponentInChildren<ModelRenderer>() != null) return;
-        frog.gameObject.AddComponent<ModelRenderer>().modelId = frog.data.frogID.ToString();
-    }
-
-    /// <summary>A random point at least 3 units from every frog placed so far (the last draw when 100 are all crowded).</summary>
-    private Vector3 FreePoint()
-    {
-        var p = MapArena.RandomPoint();
-        for (int attempt = 0; attempt < 100 && Crowded(p); attempt++) p = MapArena.RandomPoint();
-        return p;
-    }
-
-    private bool Crowded(Vector3 p)
-    {
-        if (player != null && Vector3.Distance(player.transform.position, p) < Spacing) return true;
-        foreach (var bot in bots)
-        {
-            if (Vector3.Distance(bot.transform.position, p) < Spacing) return true;
-        }
-        return false;
-    }
-
-    /// <summary>A bot that has arrived (or given up) ends its dash and heads for a new point, dashing now and then.</summary>
-    private void Wander(int i)
-    {
-        var bot = bots[i];
-        var nav = bot.GetModule<CharactorNavigator>();
-        if (nav == null || (!nav.IsReachDestination() && Time.time < giveUpAt[i])) return;
-        if (dashing[i]) bot.ChangeState(State.InputJumpStop, State.None, null, null);
-        giveUpAt[i] = Time.time + GiveUpSeconds;
-        bot.ChangeState(State.EnemySetDestination, State.None, null, new EnemyDestinationTransferData(MapArena.RandomPoint()));
-        dashing[i] = GameRandom.Range(0, 100) < DashChance;
-        if (dashing[i]) bot.ChangeState(State.InputJump, State.None, null, null);
+        PopupMatching.maxBotLevel = BotLevels[^1];
     }
 }

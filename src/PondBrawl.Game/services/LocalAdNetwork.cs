@@ -43,6 +43,9 @@ public sealed class LocalAdNetwork : Component, IAdNetwork
     /// <summary>An advert is on screen.</summary>
     public bool isShowing => showing;
 
+    /// <summary>The screen the adverts show on, once one has shown.</summary>
+    public HouseAdvertView? View => view;
+
     protected override void Awake()
     {
         int seed = GameHost.Current?.Options.Seed ?? Environment.TickCount;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Ostrel.GameCore;
 using PondBrawl.Desktop.Audio;
 using PondBrawl.Engine;
@@ -12,18 +11,14 @@ namespace PondBrawl.Desktop.Tests.Audio;
 /// </summary>
 public class DeviceSoundTests
 {
-    // native code reads the C environment, which Environment.SetEnvironmentVariable does not change
-    [DllImport("libc.so.6", EntryPoint = "setenv")]
-    private static extern int SetNativeEnvironment(string name, string value, int overwrite);
-
     [SkippableFact]
     public void Every_sound_and_track_the_game_names_plays_on_the_device()
     {
         using var temp = new TempFolder();
         string config = AlsaConfig.WriteNullDevice(temp);
         Skip.IfNot(OperatingSystem.IsLinux(), "the null sound device is ALSA's (Linux)");
-        SetNativeEnvironment(AlsaConfig.Variable, config, 1);
-        SetNativeEnvironment("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"), 1);
+        NativeEnvironment.Set(AlsaConfig.Variable, config);
+        NativeEnvironment.Set("PULSE_SERVER", "unix:" + temp.Combine("no-sound-server"));
 
         using var host = new GameHost(new HostOptions { DataDir = temp.Combine("data"), Seed = 3, LogToConsole = false });
         host.Scenes.Register("Sound", _ => { });

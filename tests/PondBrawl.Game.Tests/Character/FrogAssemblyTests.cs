@@ -101,6 +101,25 @@ public class FrogAssemblyTests
     }
 
     [Fact]
+    public void A_bot_made_from_the_object_of_a_dead_boss_is_a_new_opponent_not_the_boss_coming_back()
+    {
+        using var host = new FrogHost();
+        host.Roster(5);
+        var boss = host.SpawnBot(boss: true);
+        Assert.Equal("BOSS", boss.playerInfo!.name);
+        boss.ChangeState(State.Die, State.None, null, null);
+        boss.Kill();
+
+        var bot = host.SpawnBot();
+
+        Assert.Same(boss, bot);
+        Assert.False(bot.isBoss || bot.isReSpawn);
+        Assert.Equal(("Bot1", "Bot1"), (bot.playerInfo!.name, bot.data.playerName.Value));
+        Assert.Equal(0, bot.data.point.Value);
+        Assert.Contains(bot.gameObject, host.shared.charactorList.Items);
+    }
+
+    [Fact]
     public void A_pooled_frog_in_the_next_match_scene_is_a_new_opponent_not_a_comeback()
     {
         using var host = new FrogHost();
@@ -245,7 +264,7 @@ public class FrogAssemblyTests
             {
                 typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
-                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie),
+                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie), typeof(EnemyController),
             },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>

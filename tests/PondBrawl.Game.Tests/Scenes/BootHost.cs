@@ -30,6 +30,21 @@ public sealed class BootHost : IDisposable
         Host.RunUntil(() => !Loader.HasInstance || !Loader.GetInstance().gameObject.activeSelf, 5f, Frame);
     }
 
+    /// <summary>
+    /// Holds the match scene just opened: the arena and whatever it spawned are taken away before they play, the
+    /// board is emptied and the camera looks down on the origin from high up, where a test puts its frogs. The match
+    /// controller is left in the tutorial's state, where the clock stands and the frogs' reports are not heard.
+    /// </summary>
+    public static void HoldMatch()
+    {
+        BaseScene.CleanUp();
+        PointBoard.Instance?.Init();
+        var camera = BaseScene.Instance!.GameCamera!.transform;
+        camera.position = new System.Numerics.Vector3(0f, 18f, -12f);
+        camera.LookAt(System.Numerics.Vector3.Zero);
+        if (GameManager.Instance is { } manager) manager.gameState = GameState.Tut;
+    }
+
     public void Dispose()
     {
         Host.Dispose();

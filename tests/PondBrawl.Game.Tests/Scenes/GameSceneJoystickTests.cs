@@ -8,6 +8,10 @@ public class GameSceneJoystickTests
 {
     private const string Root = "Canvas/joystick";
 
+    /// <summary>Runs the match scene until the match plays (the player's frog has landed and shown "FIGHT").</summary>
+    private static void RunUntilPlaying(BootHost t) =>
+        Assert.True(t.Host.RunUntil(() => GameManager.Instance?.gameState == GameState.Playing, 10f, BootHost.Frame), "the match never started");
+
     private static void Press(GameHost host, Vector2 at)
     {
         host.Input.RawPointer = at;
@@ -40,6 +44,7 @@ public class GameSceneJoystickTests
             t.Host.Scenes.LoadScene("GameScene");
             t.Run(0.2f);
         }
+        RunUntilPlaying(t);
         var move = t.Host.Find<VirtualJoystick>(Root + "/moveJoystick/moveUJoystick");
         var jump = t.Host.Find<VirtualJoystick>(Root + "/jumpJoystick/jumpUJoystick");
         Assert.Same(t.Host.FindObject(Root), GameScene.Instance is GameScene scene ? scene.joystickRoot : null);
@@ -61,6 +66,7 @@ public class GameSceneJoystickTests
     {
         using var t = new BootHost();
         t.RunUntilScene("GameScene");
+        RunUntilPlaying(t);
         t.Host.Click("Canvas/ui/btnSetting");
         t.Run(0.5f);
         Assert.True(PopupManager.Instance!.IsPopupActive(PopupID.PopupSetting));
@@ -82,6 +88,7 @@ public class GameSceneJoystickTests
         using var t = new BootHost();
         GameScene.MKT = true;
         t.RunUntilScene("GameScene");
+        RunUntilPlaying(t);
         Assert.Equal(0f, t.Host.Find<CanvasGroup>(Root).alpha);
 
         Press(t.Host, new Vector2(300f, 300f));

@@ -6,7 +6,8 @@ namespace PondBrawl.Game.Tests.UI;
 
 /// <summary>
 /// The real game booted into its match scene (a first launch), where frogs are spawned by hand as the match
-/// controller will: the player first, then bots named Bot1, Bot2, ... from the match's roster.
+/// controller would: the player first, then bots named Bot1, Bot2, ... from the match's roster. The controller's own
+/// arena is cleared away as the scene opens and its clock is left waiting; the joysticks show as they do in play.
 /// </summary>
 public sealed class HudHost : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class HudHost : IDisposable
         boot = new BootHost(dataDir);
         GameScene.MKT = presentation;
         boot.RunUntilScene(scene);
+        if (scene == "GameScene") HoldMatch();
         Roster(12);
     }
 
@@ -41,6 +43,7 @@ public sealed class HudHost : IDisposable
     {
         Host.Scenes.LoadScene("GameScene");
         Frames(2);
+        HoldMatch();
         Roster(12);
     }
 
@@ -55,6 +58,12 @@ public sealed class HudHost : IDisposable
     }
 
     public void Dispose() => boot.Dispose();
+
+    private static void HoldMatch()
+    {
+        BootHost.HoldMatch();
+        ((GameScene)BaseScene.Instance!).joystickRoot?.SetActive(true);
+    }
 
     private static MainCharactor Spawn(Template template, bool boss)
     {

@@ -28,6 +28,7 @@ public sealed class RewardHost : IDisposable
         Now = now ?? Start;
         WallClock.SetSource(() => Now);
         boot.RunUntilScene("GameScene");
+        BootHost.HoldMatch();
         // the rewarded video loads once the advert service is up
         Run(1f);
     }

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+
+namespace PondBrawl.Bench;
+
+/// <summary>
+/// A whole 75-second match headless (the fourth match of a profile: nine bots), the player's frog on the built-in
+/// player and kept alive, from the match scene's start to the end of the match: the time it takes, how many times
+/// faster than real time that is, and the bytes a frame allocates once the match has played 5 seconds. Then a stress
+/// frame: the same arena with 100 frogs and 1,000 pickups.
+/// </summary>
+public static class MatchBench
+{
+    private const float Frame = 1f / 60f;
+    private const float SteadyAfter = 5f;
+    private const int StressFrogs = 100;
+    private const int StressPickups = 1000;
+    private const int StressWarmup = 120;
+    private const int StressFrames = 300;
+
+    public static void Run()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-match-" + Environment.ProcessId);
+        Match(dataDir + "-warm", out _, out _, out _);
+        Match(dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame);
+        Console.WriteLine("match_sim_ms: " + simMs.ToString("F1", CultureInfo.InvariantCulture));
+        Console.WriteLine("match_realtime_ratio: " + (gameSeconds / (simMs / 1000.0)).ToString("F0", CultureInfo.InvariantCulture));
+        Console.WriteLine("match_alloc_bytes_per_frame: " + bytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
+        Console.WriteLine("stress_frame_us: " + Stress(dataDir + "-stress").ToString("F1", CultureInfo.InvariantCulture));
+    }
+
+    private static GameHost Host(string dataDir)
+    {
+        var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 11, LogToConsole = false, Headless = true });
+        GameBoot.StartMatch(host, user =>
+        {
+            user.TutCompleted = true;
+            user.Item[ItemID.PlayCount] = 3;
+        });
+        GameManager.neverDie = true;
+        return host;
+    }
+
+    private static void Match(string dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame)
+    {
+        using (var host = Host(dataDir))
+        {
+            var player = new AutoPlayer(11);
+            bool finished = false;
+            MatchRecord.Finished = _ => finished = true;
+            int frames = 0;
+            int steadyFrames = 0;
+            long steadyBytes = 0;
+            var sw = Stopwatch.StartNew();
+            while (!finished && frames < 120 * 60)
+            {
+                var manager = GameManager.Instance;
+                bool steady = manager != null && manager.gameState == GameState.Playing && manager.matchTime >= SteadyAfter;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                player.BeforeStep(host);
+                host.Step(Frame);
+                if (steady)
+                {
+                    steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    steadyFrames++;
+                }
+                frames++;
+            }
+            sw.Stop();
+            simMs = sw.Elapsed.TotalMilliseconds;
+            gameSeconds = frames * (double)Frame;
+            bytesPerFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
+        }
+        SaveWriter.Flush();
+        Tidy(dataDir);
+    }
+
+    /// <summary>The median frame, in microseconds, of the arena with 100 frogs and 1,000 pickups.</summary>
+    private static double Stress(string dataDir)
+    {
+        double median;
+        using (var host = Host(dataDir))
+        {
+            host.RunUntil(() => GameManager.Instance?.gameState == GameState.Playing, 10f, Frame);
+            var arena = GameManager.Instance!.curMap!;
+            GameManager.MaxFood = StressPickups;
+            arena.SpawnFood(StressPickups - ILiveContent.Count<FoodItem>());
+            for (int i = ILiveContent.Count<MainCharactor>(); i < StressFrogs; i++) arena.SpawnEnemyAtPos(MapArena.RandomPoint(), false);
+            for (int i = 0; i < StressWarmup; i++) host.Step(Frame);
+
+            var times = new double[StressFrames];
+            var sw = new Stopwatch();
+            for (int i = 0; i < StressFrames; i++)
+            {
+                sw.Restart();
+                host.Step(Frame);
+                sw.Stop();
+                times[i] = sw.Elapsed.TotalMicroseconds;
+            }
+            Array.Sort(times);
+            median = times[StressFrames / 2];
+        }
+        SaveWriter.Flush();
+        Tidy(dataDir);
+        return median;
+    }
+
+    private static void Tidy(string dataDir)
+    {
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (IOException)
+        {
+            // a file still held open: the temp folder keeps it
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Ostrel.GameCore;
+using PondBrawl.Engine;
+using Velo.Core;
+
+/// <summary>
+/// A built-in player that plays the game through the real controls, as a person would: once a frame, before the
+/// host steps, it points and clicks through the engine's input. It presses the menu's play button and answers every
+/// popup and advert; in a match the bot controller plays the player's frog at the autoplay's level, through the
+/// stick and the jump button (<see cref="AutoPilot"/>). Its choices come from seeded generators, so a run repeats.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>Frames between looks for something to click.</summary>
+    public const int LookEvery = 10;
+
+    /// <summary>Chance of taking a revive, a try or an advert's bonus when offered.</summary>
+    public const double AcceptChance = 0.6;
+
+    private static readonly string[] DefaultButtons = { "btnClaim", "btnPlay", "btnClose" };
+
+    private readonly Random rolls;
+    private readonly AutoClick click = new();
+    private int frame;
+
+    private Popup? answered;
+    private string? answer;
+
+    public AutoPlayer(int seed)
+    {
+        rolls = new Random(seed ^ 0x5EED);
+        MatchStandIns.reviveAnswer = AnswerRevive;
+    }
+
+    /// <summary>
+    /// Starts the game on <paramref name="host"/> for the built-in player, whose frog plays at bot level
+    /// <paramref name="level"/>: a profile that has not done the tutorial counts it as done (the tutorial is not built
+    /// yet), then the game boots as usual.
+    /// </summary>
+    public static AutoPlayer Start(GameHost host, int level = AutoPilot.DefaultLevel)
+    {
+        var player = new AutoPlayer(host.Options.Seed ?? 0);
+        AutoPilot.Drive(level);
+        var user = User.Instance;
+        user.Load();
+        if (!user.TutCompleted) user.TutCompleted = true;
+        GameBoot.Start(host);
+        return player;
+    }
+
+    /// <summary>One frame: finish a click under way, else now and then look for something to click.</summary>
+    public void BeforeStep(GameHost host)
+    {
+        frame++;
+        if (click.Busy) click.Step(host.Input);
+        else if (frame % LookEvery == 0) LookForClick(host);
+    }
+
+    private bool AnswerRevive() => rolls.NextDouble() < AcceptChance;
+
+    // ---- clicks ----
+
+    /// <summary>Finds a button a player would press now (an advert's close, a popup's answer, the menu's play) and starts clicking it.</summary>
+    private void LookForClick(GameHost host)
+    {
+        if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return;
+        var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
+        if (button == null || !Hittable(host, button, out var at)) return;
+        click.Begin(at);
+    }
+
+    private static Button? AdvertClose()
+    {
+        if (AdNetwork.Current is not LocalAdNetwork { isShowing: true } network) return null;
+        var close = network.View?.btnClose;
+        return close != null && close.gameObject.activeInHierarchy ? close : null;
+    }
+
+    private Button? PopupAnswer()
+    {
+        var popups = PopupManager.Instance;
+        if (popups == null) return null;
+        var id = popups.showingPopup;
+        if (id == PopupID.None || id == PopupID.PopupMatching || id == PopupID.PopupLoading) return null;
+        var popup = popups.GetPopup(id);
+        if (popup == null || popup.isClosing) return null;
+        if (!ReferenceEquals(popup, answered))
+        {
+            answered = popup;
+            answer = Choose(id);
+        }
+        var chosen = answer != null ? FindButton(popup.transform, answer) : null;
+        if (Pressable(chosen)) return chosen;
+        foreach (var name in DefaultButtons)
+        {
+            var button = FindButton(popup.transform, name);
+            if (Pressable(button)) return button;
+        }
+        return null;
+    }
+
+    /// <summary>The answer to a popup, once per showing: take what is offered or turn it down, as a player might.</summary>
+    private string? Choose(PopupID id)
+    {
+        bool take = rolls.NextDouble() < AcceptChance;
+        return id switch
+        {
+            PopupID.PopupRevive => take ? "btnRevive" : "btnNoThank",
+            PopupID.PopupTryNow => take ? "btnTry" : "btnClose",
+            PopupID.PopupSpin => take ? "btnClaim" : "btnClose",
+            PopupID.PopupOfflineGold => take ? "btnAds" : "btnClaim",
+            PopupID.PopupEndGame => "btnPlay",
+            _ => null,
+        };
+    }
+
+    private static Button? MenuPlay() =>
+        BaseScene.Instance is MenuScene { btnPlay: { } play } && !(PopupManager.Instance?.hasPopup() ?? false) ? play : null;
+
+    private static bool Pressable(Button? button) =>
+        button != null && button.gameObject.activeInHierarchy && button.IsInteractable();
+
+    /// <summary>The first active button named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>
+    private static Button? FindButton(Transform root, string name)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (!child.gameObject.activeSelf) continue;
+            if (child.name == name && child.gameObject.GetComponent<Button>() is { } button) return button;
+            var below = FindButton(child, name);
+            if (below != null) return below;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the pointer at the button's middle reaches it first; <paramref name="at"/> is that window point.</summary>
+    private static bool Hittable(GameHost host, Button button, out Vector2 at)
+    {
+        at = default;
+        var rect = button.gameObject.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        at = rect.ScreenRect.center;
+        var hit = host.UI.Raycast(at);
+        return hit != null && hit.transform.IsChildOf(button.transform);
+    }
+}

@@ -1,0 +1,50 @@
+using PondBrawl.Engine;
+
+/// <summary>The match's record: set up at the scene's start, completed and announced when the match ends.</summary>
+public partial class GameManager
+{
+    private MatchRecord record = new();
+    private MatchEndReason endReason;
+    private int revives;
+    private int startFrame;
+
+    /// <summary>The record of the running match.</summary>
+    public MatchRecord Record => record;
+
+    private void BeginRecord()
+    {
+        var user = User.Instance;
+        record = new MatchRecord
+        {
+            playCountBefore = PlayCount,
+            tutorial = !user.TutCompleted,
+            map = curMap?.index ?? user.Map,
+            matchLength = TimeLeft,
+        };
+        revives = 0;
+        endReason = MatchEndReason.Clock;
+        startFrame = Time.frameCount;
+        MatchRecord.Started?.Invoke(record);
+    }
+
+    private void FinishRecord(bool isWin, MatchEndReason reason)
+    {
+        var data = playerData;
+        record.botsAtStart = curMap?.botsAtStart ?? 0;
+        record.win = isWin;
+        record.endReason = reason;
+        record.revived = revives > 0;
+        if (data != null)
+        {
+            record.points = data.point.Value;
+            record.kills = data.killedFrog.Value;
+            record.bossKills = data.killedBoss.Value;
+            record.bonusMedal = data.bonusMedal.Value;
+            record.medals = MatchStandIns.RewardMedal(data, isWin);
+            record.gold = data.gold + (isWin ? MatchStandIns.WinGold : 0);
+        }
+        record.matchTime = matchTime;
+        record.frames = Time.frameCount - startFrame;
+        MatchRecord.Finished?.Invoke(record);
+    }
+}

@@ -1,0 +1,49 @@
+using PondBrawl.Engine;
+
+/// <summary>What one finished match came to: how it was set up, how it ended and what it paid.</summary>
+public sealed class MatchRecord
+{
+    /// <summary>Raised when a match scene sets its match up.</summary>
+    public static Action<MatchRecord>? Started;
+
+    /// <summary>Raised once per finished match, before the arena is cleared away.</summary>
+    public static Action<MatchRecord>? Finished;
+
+    /// <summary>Matches the player had finished before this one.</summary>
+    public int playCountBefore;
+
+    /// <summary>The match was the tutorial's.</summary>
+    public bool tutorial;
+
+    public int map;
+
+    /// <summary>The clock's length, seconds.</summary>
+    public float matchLength;
+
+    public int botsAtStart;
+    public bool win;
+    public MatchEndReason endReason;
+    public bool revived;
+    public int points;
+    public int kills;
+    public int bossKills;
+    public int bonusMedal;
+
+    /// <summary>The medals the end screen pays.</summary>
+    public int medals;
+
+    /// <summary>The gold earned in the match, the win bonus included.</summary>
+    public int gold;
+
+    /// <summary>Seconds spent playing.</summary>
+    public float matchTime;
+
+    /// <summary>Frames from the game scene's start to the end of the match.</summary>
+    public int frames;
+
+    static MatchRecord() => StaticState.Register(static () =>
+    {
+        Started = null;
+        Finished = null;
+    });
+}
