@@ -18,8 +18,8 @@ internal sealed unsafe class WidgetPainter
     private const int SmoothCorners = 0; // raylib picks the segments for the radius
     private const float RingWidth = 3f;
     private static readonly Color RingColor = new(255, 255, 255, 200);
-    private const float FocusWidth = 5f;
-    private const float FocusGap = 4f;
+    private const float FocusWidth = 4f;
+    private const float FocusGap = 3f;
     private const float FocusEdge = 2f;
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color FocusEdgeColor = new(20, 24, 28, 230);

@@ -99,8 +99,11 @@ public sealed class UiSystem
         cmd.rect = rect;
         cmd.origin = rect.center;
         cmd.color = ColorMath.White;
-        cmd.source = Navigation.current!;
-        if (Navigation.current is Button { targetGraphic: Image image } && image.rectTransform.rect.width > 0f)
+        var widget = Navigation.current!;
+        cmd.source = widget;
+        // rounded like the widget's face: a button's target image, else an image on the widget itself
+        var image = widget is Button { targetGraphic: Image target } ? target : widget.gameObject.GetComponent<Image>();
+        if (image != null && image.rectTransform.rect.width > 0f)
         {
             cmd.cornerRadius = image.cornerRadius * rect.width / image.rectTransform.rect.width;
         }
