@@ -37,6 +37,9 @@ public class DesktopOptionsTests
         Assert.Null(play.AutoplayLevel);
         Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-level=24" }, out var strong, out error), error);
         Assert.Equal(24, strong.AutoplayLevel);
+        Assert.Null(play.AutoplayFrog);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-frog", "chill_boy", "--autoplay-weapon=BuaThor" }, out play, out error), error);
+        Assert.Equal((ItemID.Chill_Boy, ItemID.BuaThor), (play.AutoplayFrog, play.AutoplayWeapon));
     }
 
     [Theory]
@@ -75,6 +78,10 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
     [InlineData(new[] { "--report", "." }, "is a folder")]
     [InlineData(new[] { "--autoplay", "--sandbox" }, "drop one of them")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "CayChoi" }, "--autoplay-frog needs a frog, one of Teddy, Poppy")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "301" }, "--autoplay-frog needs a frog")]
+    [InlineData(new[] { "--autoplay", "--autoplay-weapon", "Teddy" }, "--autoplay-weapon needs a weapon, one of CayChoi")]
+    [InlineData(new[] { "--autoplay-weapon", "BuaThor" }, "add --autoplay")]
     [InlineData(new[] { "--autoplay-level", "5" }, "add --autoplay")]
     [InlineData(new[] { "--autoplay", "--autoplay-level", "-1" }, "whole number")]
     [InlineData(new[] { "--autoplay", "--autoplay-level", "high" }, "whole number")]

@@ -14,7 +14,7 @@ public sealed class AutoPlayer
     /// <summary>Frames between looks for something to click.</summary>
     public const int LookEvery = 10;
 
-    /// <summary>Chance of taking a revive, a try or an advert's bonus when offered.</summary>
+    /// <summary>Chance of taking an advert's bonus in the other popups (those around a match are answered by <see cref="AutoplayAnswers"/>).</summary>
     public const double AcceptChance = 0.6;
 
     private static readonly string[] DefaultButtons = { "btnClaim", "btnPlay", "btnClose" };
@@ -26,26 +26,39 @@ public sealed class AutoPlayer
     private Popup? answered;
     private string? answer;
 
+    /// <summary>What it presses in the popups around a match.</summary>
+    private readonly AutoplayAnswers answers;
+
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
-        MatchStandIns.reviveAnswer = AnswerRevive;
+        answers = new AutoplayAnswers(seed ^ 0xA45);
     }
 
     /// <summary>
     /// Starts the game on <paramref name="host"/> for the built-in player, whose frog plays at bot level
     /// <paramref name="level"/>: a profile that has not done the tutorial counts it as done (the tutorial is not built
-    /// yet), then the game boots as usual.
+    /// yet), the given frog and weapon are owned and equipped, then the game boots as usual.
     /// </summary>
-    public static AutoPlayer Start(GameHost host, int level = AutoPilot.DefaultLevel)
+    public static AutoPlayer Start(GameHost host, int level = AutoPilot.DefaultLevel, ItemID? frog = null, ItemID? weapon = null)
     {
         var player = new AutoPlayer(host.Options.Seed ?? 0);
         AutoPilot.Drive(level);
         var user = User.Instance;
         user.Load();
         if (!user.TutCompleted) user.TutCompleted = true;
+        if (frog is ItemID f) Equip(user, f);
+        if (weapon is ItemID w) Equip(user, w);
         GameBoot.Start(host);
         return player;
+    }
+
+    /// <summary>Owns and equips a frog or a weapon: acquiring it equips it, an owned one is only equipped.</summary>
+    private static void Equip(User user, ItemID item)
+    {
+        if (user.Item[item] <= 0) user.Item[item] = 1;
+        else if (ItemType.IsFrog(item)) user.usingFrog = item;
+        else user.usingWeapon = item;
     }
 
     /// <summary>One frame: finish a click under way, else now and then look for something to click.</summary>
@@ -56,17 +69,16 @@ public sealed class AutoPlayer
         else if (frame % LookEvery == 0) LookForClick(host);
     }
 
-    private bool AnswerRevive() => rolls.NextDouble() < AcceptChance;
-
     // ---- clicks ----
 
     /// <summary>Finds a button a player would press now (an advert's close, a popup's answer, the menu's play) and starts clicking it.</summary>
     private void LookForClick(GameHost host)
     {
-        if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return;
+        if (Loader.IsShowing) return;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
         if (button == null || !Hittable(host, button, out var at)) return;
         click.Begin(at);
+        answers.Pressed(button);
     }
 
     private static Button? AdvertClose()
@@ -84,6 +96,7 @@ public sealed class AutoPlayer
         if (id == PopupID.None || id == PopupID.PopupMatching || id == PopupID.PopupLoading) return null;
         var popup = popups.GetPopup(id);
         if (popup == null || popup.isClosing) return null;
+        if (AutoplayAnswers.Answers(popup)) return answers.Next();
         if (!ReferenceEquals(popup, answered))
         {
             answered = popup;
@@ -99,17 +112,13 @@ public sealed class AutoPlayer
         return null;
     }
 
-    /// <summary>The answer to a popup, once per showing: take what is offered or turn it down, as a player might.</summary>
+    /// <summary>The answer to another popup, once per showing: take what is offered or turn it down, as a player might.</summary>
     private string? Choose(PopupID id)
     {
         bool take = rolls.NextDouble() < AcceptChance;
         return id switch
         {
-            PopupID.PopupRevive => take ? "btnRevive" : "btnNoThank",
-            PopupID.PopupTryNow => take ? "btnTry" : "btnClose",
-            PopupID.PopupSpin => take ? "btnClaim" : "btnClose",
             PopupID.PopupOfflineGold => take ? "btnAds" : "btnClaim",
-            PopupID.PopupEndGame => "btnPlay",
             _ => null,
         };
     }
