@@ -7,11 +7,11 @@ using Xunit.Abstractions;
 namespace PondBrawl.Desktop.Tests;
 
 /// <summary>
-/// A player three matches in, in the real window, every press an X event that xdotool sends: play from the menu,
-/// die with over 100 points, revive through the house advert (its X once it has run),
-/// finish the match, spin the wheel for a second advert, and play again through the matching screen. The frog is
-/// steered by the bot controller through the stick, kept alive until it has its points and again after the revive,
-/// whose match then runs on a short clock. Each step is saved to be looked at.
+/// A player three matches in, in the real window, every press an X event that xdotool sends: close the daily
+/// reward, play from the menu through the matching screen, die with over 100 points, revive through the house
+/// advert (its X once it has run), finish the match, spin the wheel for a second advert, and play again through the
+/// matching screen. The frog is steered by the bot controller through the stick, kept alive until it has its points
+/// and again after the revive, whose match then runs on a short clock. Each step is saved to be looked at.
 /// </summary>
 public class ReviveToRematchWindowTests : IClassFixture<XServer>
 {
@@ -25,7 +25,7 @@ public class ReviveToRematchWindowTests : IClassFixture<XServer>
 
     private static readonly string[] Stages =
     {
-        "menu", "points", "death", "revive", "advert-revive", "advert-revive-ran", "revived",
+        "menu", "matching-from-menu", "points", "death", "revive", "advert-revive", "advert-revive-ran", "revived",
         "wheel", "advert-wheel-ran", "endgame", "matching-again", "next-match",
     };
 
@@ -78,9 +78,15 @@ public class ReviveToRematchWindowTests : IClassFixture<XServer>
 
         var player = new ScriptedPlayer()
             .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
+            .WaitUntil("the first daily reward open", h => WindowRun.PopupOpen(h, PopupID.PopupDailyReward))
+            .Then("closing it with its X", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "PopupManager/PopupDailyReward/Panel/btnClose"))))
+            .WaitUntil("the daily reward closed", h => h.FindObject("PopupManager/PopupDailyReward") == null)
             .WaitFrames(30)
             .Capture(ShotPath("menu"))
             .Then("clicking Play", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/btnPlay"))))
+            .WaitUntil("the matching screen open over the menu", h => WindowRun.PopupOpen(h, PopupID.PopupMatching))
+            .WaitFrames(40)
+            .Capture(ShotPath("matching-from-menu"))
             .WaitUntil("the match playing", h => WindowRun.InScene(h, "GameScene") && State() == GameState.Playing)
             .Then("the frog kept alive", _ =>
             {
@@ -166,15 +172,11 @@ public class ReviveToRematchWindowTests : IClassFixture<XServer>
             .WaitFrames(30)
             .Capture(ShotPath("next-match"));
 
-        var run = WindowRun.Game(server, player, FrameLimit, freshShotFolder: ShotFolder,
+        // every advert fills and shows, so the revive and the wheel each get theirs
+        var adverts = new Dictionary<string, string> { [AdsSettings.FillRate] = "1", [AdsSettings.ShowFailureRate] = "0" };
+        var run = WindowRun.Game(server, player, FrameLimit, freshShotFolder: ShotFolder, settings: adverts,
             setUp: user => user.Item[ItemID.PlayCount] = PlayedBefore,
-            beforeBoot: _ =>
-            {
-                // every advert fills and shows, so the revive and the wheel each get theirs
-                Settings.SetFloat(AdsSettings.FillRate, 1f);
-                Settings.SetFloat(AdsSettings.ShowFailureRate, 0f);
-                AutoPilot.Drive();
-            });
+            beforeBoot: _ => AutoPilot.Drive());
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.True(player.Done, "the run ran out of frames " + player.Now);

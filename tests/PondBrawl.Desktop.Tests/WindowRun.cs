@@ -12,15 +12,20 @@ internal static class WindowRun
     public sealed record Result(int ExitCode, string Output, string Errors, List<Exception> Caught, string Log);
 
     /// <summary>
-    /// The game from its splash, for a returning player unless <paramref name="tutorialDone"/> is false; a
-    /// <paramref name="freshShotFolder"/> is emptied first, so no old screenshot passes for a new one.
-    /// <paramref name="setUp"/> runs on the loaded profile (and the settings store) before the game starts, and
-    /// <paramref name="beforeBoot"/> on the game's host just before it boots.
+    /// The game from its splash, for a returning player unless <paramref name="tutorialDone"/> is false, its settings
+    /// store holding <paramref name="settings"/>; a <paramref name="freshShotFolder"/> is emptied first, so no old
+    /// screenshot passes for a new one. <paramref name="setUp"/> changes the profile before the game starts, and
+    /// <paramref name="beforeBoot"/> runs on the game's host just before it boots.
     /// </summary>
     public static Result Game(XServer server, IFrameScript script, int frameLimit, bool tutorialDone = true, string? freshShotFolder = null,
-        Action<User>? setUp = null, Action<GameHost>? beforeBoot = null) =>
+        IReadOnlyDictionary<string, string>? settings = null, Action<User>? setUp = null, Action<GameHost>? beforeBoot = null) =>
         Run(server, seed: 3, data =>
         {
+            if (settings != null)
+            {
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, Settings.FileName), System.Text.Json.JsonSerializer.Serialize(settings));
+            }
             if (tutorialDone || setUp != null) PrepareProfile(data, user =>
             {
                 if (tutorialDone) user.TutCompleted = true;
