@@ -445,12 +445,13 @@ public class CharactorSkill : BaseCharactorModule
     private void FireBullet()
     {
         var skin = root.GetModule<CharactorAnimation>()?.skin;
-        if (skin?.bullet == null)
+        var template = skin?.Bullet;
+        if (skin == null || template == null)
         {
             Log.Warning(name + ": the skin has no bullet; no bullet is fired.");
             return;
         }
-        var bullet = Content.Emit<BulletItem>(skin.bullet);
+        var bullet = Content.Emit<BulletItem>(template);
         if (bullet == null) return;
         var mouth = skin.eatTf != null ? skin.eatTf.position : root.transform.position;
         var forward = WalkableGround.Flat(root.transform.forward);

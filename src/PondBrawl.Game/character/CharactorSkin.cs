@@ -45,6 +45,12 @@ public class CharactorSkin : Frog.Item
     /// <summary>The bullet the special-bullet skill fires, or none.</summary>
     public Template? bullet;
 
+    /// <summary>The kind of <see cref="bullet"/>: a skin made where bullets are not registered (the menu's preview) looks its template up later.</summary>
+    public ItemID bulletID;
+
+    /// <summary>The bullet's template, looked up in the registry now when the skin was made without it.</summary>
+    public Template? Bullet => bullet ??= bulletID == ItemID.None ? null : Ostrel.GameCore.Content.GetTemplate(bulletID.ToString());
+
     private GhostFx? _ghost;
 
     /// <summary>The after-image effect on the skin's object (added when it has none).</summary>

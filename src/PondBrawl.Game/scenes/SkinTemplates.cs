@@ -29,6 +29,7 @@ public static class SkinTemplates
             skin.ghostColor = data.ghostColor;
             skin.animData = animData;
             // the bullet is another content template: known once the registry runs (a query prototype has none)
+            skin.bulletID = data.bullet;
             if (data.bullet != ItemID.None) skin.bullet = Content.GetTemplate(data.bullet.ToString());
             var animator = o.AddComponent<Animator>();
             animator.rig = FrogRig.Rig;
