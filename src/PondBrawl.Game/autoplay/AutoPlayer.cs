@@ -5,8 +5,8 @@ using Velo.Core;
 
 /// <summary>
 /// A built-in player that plays the game through the real controls, as a person would: once a frame, before the
-/// host steps, it points, clicks and steers through the engine's input. It presses the menu's play button, answers
-/// every popup and advert, and in a match pushes the stick toward the nearest food or a clearly smaller frog and away
+/// host steps, it points, clicks and steers through the engine's input. It answers the tutorial's steps, presses the
+/// menu's play button, answers every popup and advert, and in a match pushes the stick toward the nearest food or a clearly smaller frog and away
 /// from the others close by, dashing now and then, steering round what it bumps into. Its choices come from its own seeded generator, so a run repeats.
 /// </summary>
 public sealed class AutoPlayer
@@ -43,6 +43,7 @@ public sealed class AutoPlayer
 
     private readonly Random rolls;
     private readonly AutoClick click = new();
+    private readonly AutoTutorial tutorial;
     private int frame;
     private MainCharactor? player;
     private Vector2 stick;
@@ -57,24 +58,19 @@ public sealed class AutoPlayer
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
+        tutorial = new AutoTutorial(rolls);
         MatchStandIns.reviveAnswer = AnswerRevive;
     }
 
-    /// <summary>
-    /// Starts the game on <paramref name="host"/> for the built-in player: a profile that has not done the tutorial
-    /// counts it as done (the tutorial is not built yet), then the game boots as usual.
-    /// </summary>
+    /// <summary>Starts the game on <paramref name="host"/> for the built-in player: it boots as usual, a new profile into the tutorial.</summary>
     public static AutoPlayer Start(GameHost host)
     {
         var player = new AutoPlayer(host.Options.Seed ?? 0);
-        var user = User.Instance;
-        user.Load();
-        if (!user.TutCompleted) user.TutCompleted = true;
         GameBoot.Start(host);
         return player;
     }
 
-    /// <summary>One frame: finish a click under way, else look for something to click, else play.</summary>
+    /// <summary>One frame: finish a click under way, else answer the tutorial, else look for something to click, else play.</summary>
     public void BeforeStep(GameHost host)
     {
         frame++;
@@ -82,6 +78,11 @@ public sealed class AutoPlayer
         if (click.Busy)
         {
             click.Step(input);
+            Release(input);
+            return;
+        }
+        if (tutorial.Step(host))
+        {
             Release(input);
             return;
         }
@@ -108,7 +109,7 @@ public sealed class AutoPlayer
     {
         if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return false;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
-        if (button == null || !Hittable(host, button, out var at)) return false;
+        if (button == null || !AutoClick.Hittable(host, button, out var at)) return false;
         click.Begin(at);
         return true;
     }
@@ -176,17 +177,6 @@ public sealed class AutoPlayer
             if (below != null) return below;
         }
         return null;
-    }
-
-    /// <summary>Whether the pointer at the button's middle reaches it first; <paramref name="at"/> is that window point.</summary>
-    private static bool Hittable(GameHost host, Button button, out Vector2 at)
-    {
-        at = default;
-        var rect = button.gameObject.GetComponent<RectTransform>();
-        if (rect == null) return false;
-        at = rect.ScreenRect.center;
-        var hit = host.UI.Raycast(at);
-        return hit != null && hit.transform.IsChildOf(button.transform);
     }
 
     // ---- play ----

@@ -242,4 +242,26 @@ public class TutorialTests
         t.DragStick(new Vector2(50f, 20f));
         Assert.Equal(2, t.Tutorial.prevStep);
     }
+
+    [Fact]
+    public void The_built_in_player_answers_each_step_with_the_on_screen_controls()
+    {
+        using var t = new TutorialHost();
+        var player = new AutoPlayer(7);
+        var pressedAt = new List<int>();
+        int frames = 0;
+        while (t.Manager.gameState != GameState.Playing && frames++ < 60 * 40)
+        {
+            int before = t.Tutorial.step;
+            player.BeforeStep(t.Host);
+            t.Host.Step(TutorialHost.Frame);
+            if (t.Tutorial.step != before) pressedAt.Add(frames);
+        }
+
+        Assert.Equal(GameState.Playing, t.Manager.gameState);
+        Assert.True(User.Instance.TutCompleted);
+        Assert.Equal(3, pressedAt.Count);
+        // each step read for a moment before it is answered, as a new player would
+        Assert.All(pressedAt.Zip(pressedAt.Skip(1)), p => Assert.True(p.Second - p.First >= AutoTutorial.MinReadFrames));
+    }
 }
