@@ -6,8 +6,8 @@ namespace PondBrawl.Desktop;
 
 /// <summary>
 /// Hears the game's match records: counts the finished matches and, given a file, writes one JSON object a line for
-/// each, flushed as it is written. Every field but <c>wallSeconds</c> comes from the game, so a seeded headless run
-/// writes the same lines again.
+/// each, flushed as it is written. Every field but <c>wallSeconds</c> and <c>workingSetMB</c> (the process's memory
+/// at the match's end) comes from the game, so a seeded headless run writes the same lines again.
 /// </summary>
 internal sealed class MatchReport : IDisposable
 {
@@ -58,6 +58,15 @@ internal sealed class MatchReport : IDisposable
                 json.WriteNumber("matchTime", Math.Round(record.matchTime, 3));
                 json.WriteNumber("frames", record.frames);
                 json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+                json.WriteString("frog", record.frog.ToString());
+                json.WriteString("weapon", record.weapon.ToString());
+                json.WriteNumber("maxBotLevel", record.maxBotLevel);
+                json.WriteStartArray("botLevels");
+                foreach (int level in record.botLevels) json.WriteNumberValue(level);
+                json.WriteEndArray();
+                json.WriteNumber("deaths", record.deaths);
+                if (AutoPilot.IsOn) json.WriteNumber("autoplayLevel", AutoPilot.Level);
+                json.WriteNumber("workingSetMB", Math.Round(Environment.WorkingSet / (1024.0 * 1024.0), 1));
                 json.WriteEndObject();
             }
             writer.WriteLine(Encoding.UTF8.GetString(line.GetBuffer(), 0, (int)line.Length));

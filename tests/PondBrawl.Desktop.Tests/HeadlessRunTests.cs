@@ -58,13 +58,16 @@ public class HeadlessRunTests
             {
                 "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
                 "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+                "frog", "weapon", "maxBotLevel", "botLevels", "deaths", "autoplayLevel", "workingSetMB",
             }, fields);
             Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
             Assert.Equal(i, a.RootElement.GetProperty("playCountBefore").GetInt32());
             Assert.Equal(i, a.RootElement.GetProperty("map").GetInt32());
             Assert.Equal(5 + i, a.RootElement.GetProperty("botsAtStart").GetInt32());
             Assert.Contains(a.RootElement.GetProperty("endReason").GetString(), new[] { "clock", "death", "declined_revive" });
-            foreach (var field in fields.Where(f => f != "wallSeconds"))
+            Assert.InRange(a.RootElement.GetProperty("workingSetMB").GetDouble(), 1, 100_000);
+            Assert.Equal(AutoPilot.DefaultLevel, a.RootElement.GetProperty("autoplayLevel").GetInt32());
+            foreach (var field in fields.Where(f => f is not ("wallSeconds" or "workingSetMB")))
             {
                 Assert.Equal(a.RootElement.GetProperty(field).GetRawText(), b.RootElement.GetProperty(field).GetRawText());
             }

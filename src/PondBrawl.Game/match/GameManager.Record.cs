@@ -6,6 +6,7 @@ public partial class GameManager
     private MatchRecord record = new();
     private MatchEndReason endReason;
     private int revives;
+    private int deaths;
     private int startFrame;
 
     /// <summary>The record of the running match.</summary>
@@ -22,6 +23,7 @@ public partial class GameManager
             matchLength = TimeLeft,
         };
         revives = 0;
+        deaths = 0;
         endReason = MatchEndReason.Clock;
         startFrame = Time.frameCount;
         MatchRecord.Started?.Invoke(record);
@@ -34,6 +36,14 @@ public partial class GameManager
         record.win = isWin;
         record.endReason = reason;
         record.revived = revives > 0;
+        record.deaths = deaths;
+        var user = User.Instance;
+        record.frog = data?.frogID ?? user.usingFrog;
+        record.weapon = MainCharactor.PlayerWeapon(user);
+        record.maxBotLevel = PopupMatching.maxBotLevel;
+        var opponents = PopupMatching.playerInfos;
+        record.botLevels = new int[Math.Max(0, opponents.Count - 1)];
+        for (int i = 1; i < opponents.Count; i++) record.botLevels[i - 1] = opponents[i].botLevel;
         if (data != null)
         {
             record.points = data.point.Value;

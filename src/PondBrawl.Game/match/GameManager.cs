@@ -45,7 +45,7 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>Test switch: while set the player's frog cannot die.</summary>
     public static bool neverDie;
 
-    /// <summary>The player frog's data; its points decide the revive and the interstitial.</summary>
+    /// <summary>The player frog's data; its points decide the revive and the interstitial, and the bots follow them.</summary>
     public CharactorData_SO? playerData;
 
     /// <summary>Parent of the spawned map arena.</summary>
@@ -245,6 +245,7 @@ public partial class GameManager : Singleton<GameManager>
                 SendMessage(CharactorMessageID.StartGame);
                 break;
             case GameState.PlayerDie:
+                deaths++;
                 SendMessage(CharactorMessageID.PlayerDie);
                 if (CanRevive())
                 {

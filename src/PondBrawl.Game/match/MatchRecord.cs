@@ -41,6 +41,21 @@ public sealed class MatchRecord
     /// <summary>Frames from the game scene's start to the end of the match.</summary>
     public int frames;
 
+    /// <summary>The frog the player played.</summary>
+    public ItemID frog;
+
+    /// <summary>The weapon the player's frog started with.</summary>
+    public ItemID weapon;
+
+    /// <summary>The strongest bot level of the match.</summary>
+    public int maxBotLevel;
+
+    /// <summary>The bot levels of the opponents prepared for the match, in the order the bots take them.</summary>
+    public int[] botLevels = [];
+
+    /// <summary>Times the player's frog died.</summary>
+    public int deaths;
+
     static MatchRecord() => StaticState.Register(static () =>
     {
         Started = null;

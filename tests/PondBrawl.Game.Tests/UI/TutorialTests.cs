@@ -246,7 +246,8 @@ public class TutorialTests
     [Fact]
     public void The_built_in_player_answers_each_step_with_the_on_screen_controls()
     {
-        using var t = new TutorialHost();
+        // as under --autoplay, the bot controller is to play the player's frog, but only once the match plays
+        using var t = new TutorialHost(beforeStaging: _ => AutoPilot.Drive());
         var player = new AutoPlayer(7);
         var pressedAt = new List<int>();
         int frames = 0;
@@ -263,5 +264,8 @@ public class TutorialTests
         Assert.Equal(3, pressedAt.Count);
         // each step read for a moment before it is answered, as a new player would
         Assert.All(pressedAt.Zip(pressedAt.Skip(1)), p => Assert.True(p.Second - p.First >= AutoTutorial.MinReadFrames));
+        Assert.NotNull(t.Player.GetModule<EnemyController>());
+        t.Seconds(0.5f);
+        Assert.NotEqual(EnemyController.E_State.None, t.Player.GetModule<EnemyController>()!.curState);
     }
 }
