@@ -24,6 +24,9 @@ public static class TutorialBuilder
 
     private static readonly Vector2 ButtonSize = new(156f, 64f);
 
+    /// <summary>The pointing hand's picture, canvas units: it fits under the continue button above the screen's edge.</summary>
+    private const float HandSize = 88f;
+
     public static readonly Color32 Dim = new(8, 20, 24, 96);
     public static readonly Color32 DotOff = new(34, 40, 46, 60);
 
@@ -62,7 +65,7 @@ public static class TutorialBuilder
             {
                 tutorial.btnContinue = UiBuild.Button(face, "btnContinue", "continue", UiBuild.Lily,
                     new Vector2(1f, 0.5f), new Vector2(-Margin - ButtonSize.X / 2f, 0f), ButtonSize, 28f);
-                Hand(dialog, tutorial.btnContinue.gameObject.GetComponent<RectTransform>()!, new Vector2(40f, -18f), Vector2.Zero);
+                Hand(dialog, tutorial.btnContinue.gameObject.GetComponent<RectTransform>()!, new Vector2(34f, -4f), Vector2.Zero);
             }
             else if (i == 1)
             {
@@ -113,7 +116,7 @@ public static class TutorialBuilder
     /// <summary>A hand whose fingertip sits on <paramref name="target"/>, tapping, or sliding by <paramref name="drag"/>.</summary>
     private static void Hand(RectTransform dialog, RectTransform target, Vector2 offset, Vector2 drag)
     {
-        var rect = UiBuild.At(dialog.transform, "hand", UiBuild.Center, Vector2.Zero, new Vector2(104f));
+        var rect = UiBuild.At(dialog.transform, "hand", UiBuild.Center, Vector2.Zero, new Vector2(HandSize));
         rect.pivot = TutorialSprites.Fingertip;
         var image = Quiet(UiBuild.Image(rect, UiBuild.White));
         image.sprite = TutorialSprites.Hand;

@@ -1,0 +1,183 @@
+using System.Numerics;
+using PondBrawl.Engine;
+using Velo.Core;
+using Xunit.Abstractions;
+using static PondBrawl.Desktop.Tests.PixelStats;
+
+namespace PondBrawl.Desktop.Tests;
+
+/// <summary>
+/// A new player's first run in the real window, every press an X event that xdotool sends: the splash, the
+/// tutorial's four steps (continue clicked, the stick dragged, the jump button pressed), the first match, its end
+/// and the menu, with a screenshot of each stage checked for what it should show.
+/// </summary>
+public class FirstRunWindowTests : IClassFixture<XServer>
+{
+    /// <summary>About 70 seconds at 60 frames a second; the run itself takes about forty.</summary>
+    private const int FrameLimit = 4200;
+
+    /// <summary>Seconds the first match is left to run once the tutorial has handed it over.</summary>
+    private const float MatchSeconds = 4f;
+
+    private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "first-run");
+
+    private static readonly string[] Stages = { "splash", "step1", "step2", "step3", "step4", "fight", "ended", "menu" };
+
+    private readonly XServer server;
+    private readonly ITestOutputHelper output;
+
+    public FirstRunWindowTests(XServer server, ITestOutputHelper output)
+    {
+        this.server = server;
+        this.output = output;
+    }
+
+    private static string ShotPath(string stage) => Path.Combine(ShotFolder, stage + ".png");
+
+    private static TutorialManager? Tutorial => TutorialManager.HasInstance ? TutorialManager.Instance : null;
+
+    private static bool AtStep(int step) => Tutorial?.prevStep == step;
+
+    private static Vector2 PadCentre(Func<GameManager, VirtualJoystick?> joystick) =>
+        joystick(GameManager.Instance!)!.pad!.rectTransform.ScreenRect.center;
+
+    [SkippableFact]
+    public void A_new_player_goes_from_the_splash_through_the_tutorial_and_the_first_match_to_the_menu()
+    {
+        Skip.If(server.Display == null, server.Unavailable);
+        Skip.If(Xdotool.Program == null, "xdotool is not installed (Debian package xdotool)");
+        var xdo = new Xdotool(server.Display!);
+        Vector2 stickAt = default;
+        var player = new ScriptedPlayer()
+            .WaitUntil("the splash warming up", h => h.FindObject("SplashScene")?.GetComponent<SplashScene>()?.bootStep == "Warming up")
+            .WaitFrames(30)
+            .Capture(ShotPath("splash"))
+            .WaitUntil("the tutorial's first step, the loading screen gone", h => WindowRun.InScene(h, "GameScene") && AtStep(0))
+            .WaitFrames(90) // the frog walks up to the opponent
+            .Capture(ShotPath("step1"))
+            .Then("clicking continue", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Tutorial/dialog0/panel/face/btnContinue"))))
+            .WaitUntil("the second step", _ => AtStep(1))
+            .WaitFrames(70) // the camera back over the frog
+            .Capture(ShotPath("step2"))
+            .Then("pressing on the stick's half", xdo.Step(_ => Xdotool.MoveTo(stickAt = PadCentre(m => m.moveUJoystick)).Concat(new[] { "mousedown", "1" }).ToArray()))
+            .WaitFrames(3)
+            .Then("dragging the stick", xdo.Step(_ => Xdotool.MoveTo(stickAt + new Vector2(70f, -50f))))
+            .WaitUntil("the third step", _ => AtStep(2))
+            .Then("letting go", xdo.Step(_ => new[] { "mouseup", "1" }))
+            .WaitFrames(40)
+            .Capture(ShotPath("step3"))
+            .Then("pressing the jump button", xdo.Step(_ => Xdotool.ClickAt(PadCentre(m => m.jumpUJoystick))))
+            .WaitUntil("the last step", _ => AtStep(3))
+            .WaitFrames(20)
+            .Capture(ShotPath("step4"))
+            .WaitUntil("the match playing", _ => GameManager.Instance?.gameState == GameState.Playing)
+            .WaitFrames(12) // "FIGHT" grows
+            .Capture(ShotPath("fight"))
+            .WaitFrames((int)(MatchSeconds * 60f))
+            .Then("the clock run down", _ =>
+            {
+                // the first match runs its full minute; the test lets it end now
+                GameManager.Instance!.playingTime!.Value = 0.05f;
+                return true;
+            })
+            .WaitUntil("the match over", _ => GameManager.Instance?.gameState is GameState.Win or GameState.Lose)
+            .WaitFrames(30)
+            .Capture(ShotPath("ended"))
+            .Then("leaving for the menu", LeaveForTheMenu(xdo))
+            .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
+            .WaitFrames(30)
+            .Capture(ShotPath("menu"));
+
+        var run = WindowRun.Game(server, player, FrameLimit, tutorialDone: false, freshShotFolder: ShotFolder);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        Assert.True(player.Done, "the run ran out of frames " + player.Now);
+        Assert.Empty(run.Caught);
+        foreach (string stage in Stages) output.WriteLine($"{stage}: {ShotPath(stage)}");
+        var shots = Stages.ToDictionary(s => s, s => PngImage.Load(ShotPath(s)));
+        foreach (var (stage, image) in shots)
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            Assert.True(ColoursCovering(image, 0.005) >= 3, stage + " should show several colours, not a blank frame");
+        }
+
+        // the dialog: a cream panel at the bottom middle in every step, none once the match plays
+        var panel = Region.Of(shots["step1"], 0.4, 0.82, 0.6, 0.9);
+        foreach (string step in new[] { "step1", "step2", "step3", "step4" })
+        {
+            Assert.True(ShareNear(shots[step], UiBuild.Cream, panel, 10) > 0.5, step + " should show its dialog's panel at the bottom");
+        }
+        Assert.True(ShareNear(shots["fight"], UiBuild.Cream, panel, 10) < 0.2, "the dialogs should be gone once the match plays");
+        // the number badge is sunny in every step, the continue button green only in the first
+        var badge = Region.Of(shots["step1"], 0.225, 0.84, 0.245, 0.88);
+        var badgeNarrow = Region.Of(shots["step2"], 0.285, 0.84, 0.305, 0.88);
+        Assert.True(ShareNear(shots["step1"], UiBuild.Sun, badge, 12) > 0.5, "step 1 should show its number on a sunny badge");
+        Assert.True(ShareNear(shots["step2"], UiBuild.Sun, badgeNarrow, 12) > 0.5, "step 2 should show its number on a sunny badge");
+        var button = Region.Of(shots["step1"], 0.66, 0.84, 0.73, 0.88);
+        Assert.True(ShareNear(shots["step1"], UiBuild.Lily, button, 16) > 0.3, "step 1 should show the continue button");
+        // the dimming is on in the tutorial's steps and off in the match
+        var sky = Region.Of(shots["step1"], 0.35, 0.3, 0.65, 0.5);
+        Assert.True(Brightness(shots["step4"], sky) < Brightness(shots["fight"], sky), "the tutorial should dim the arena");
+        // the controls: none in step 1, the stick only in step 2, both from step 3
+        var jump = Region.Of(shots["step1"], 0.79, 0.62, 0.85, 0.72);
+        Assert.True(Brightness(shots["step3"], jump) > Brightness(shots["step2"], jump) + 5, "the jump button should show from step 3 only");
+
+        var menu = shots["menu"];
+        Assert.True(ShareDiffering(menu, shots["fight"], Region.Whole(menu)) > 0.3, "the menu should look nothing like the match");
+    }
+
+    /// <summary>
+    /// From the match's end to the menu: the end screen's home button when the end screen is there; without it the
+    /// next match starts by itself, and its settings popup's home button leads to the menu.
+    /// </summary>
+    private static Func<GameHost, bool> LeaveForTheMenu(Xdotool xdo)
+    {
+        Func<GameHost, bool>? click = null;
+        return host =>
+        {
+            if (click == null)
+            {
+                string? path = null;
+                if (host.FindObject("PopupManager/PopupEndGame") != null && WindowRun.PopupOpen(host, PopupID.PopupEndGame)) path = FindButton(host, "PopupManager/PopupEndGame", "btnHome");
+                else if (WindowRun.InScene(host, "GameScene") && GameManager.Instance?.gameState == GameState.Playing && host.FindObject("PopupManager/PopupSetting") == null)
+                {
+                    path = "Canvas/ui/btnSetting";
+                }
+                else if (WindowRun.PopupOpen(host, PopupID.PopupSetting)) path = FindButton(host, "PopupManager/PopupSetting", "btnHome");
+                if (path == null) return false;
+                var at = UiDriver.HittablePoint(host, path);
+                bool home = path.EndsWith("btnHome", StringComparison.Ordinal);
+                var step = xdo.Step(_ => Xdotool.ClickAt(at));
+                click = h =>
+                {
+                    if (!step(h)) return false;
+                    click = null;
+                    return home;
+                };
+            }
+            return click(host);
+        };
+    }
+
+    /// <summary>The path of the first active object named <paramref name="name"/> under <paramref name="root"/>, or null.</summary>
+    private static string? FindButton(GameHost host, string root, string name)
+    {
+        var start = host.FindObject(root);
+        if (start == null) return null;
+        var stack = new Stack<(Transform t, string path)>();
+        stack.Push((start.transform, root));
+        while (stack.Count > 0)
+        {
+            var (t, path) = stack.Pop();
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (!child.gameObject.activeInHierarchy) continue;
+                string childPath = path + "/" + child.name;
+                if (child.name == name) return childPath;
+                stack.Push((child, childPath));
+            }
+        }
+        return null;
+    }
+}
