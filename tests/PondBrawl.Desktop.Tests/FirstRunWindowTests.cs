@@ -8,8 +8,9 @@ namespace PondBrawl.Desktop.Tests;
 
 /// <summary>
 /// A new player's first run in the real window, every press an X event that xdotool sends: the splash, the
-/// tutorial's four steps (continue clicked, the stick dragged, the jump button pressed), the first match, its end
-/// and the menu, with a screenshot of each stage checked for what it should show.
+/// tutorial's four steps (continue clicked, the stick dragged, the jump button pressed), the first match, its end,
+/// the end screen (the wheel turned down) and its menu button, the menu; a screenshot of each stage is checked for
+/// what it should show.
 /// </summary>
 public class FirstRunWindowTests : IClassFixture<XServer>
 {
@@ -21,7 +22,7 @@ public class FirstRunWindowTests : IClassFixture<XServer>
 
     private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "first-run");
 
-    private static readonly string[] Stages = { "splash", "step1", "step2", "step3", "step4", "fight", "ended", "menu" };
+    private static readonly string[] Stages = { "splash", "step1", "step2", "step3", "step4", "fight", "ended", "endscreen", "menu" };
 
     private readonly XServer server;
     private readonly ITestOutputHelper output;
@@ -83,7 +84,10 @@ public class FirstRunWindowTests : IClassFixture<XServer>
             .WaitUntil("the match over", _ => GameManager.Instance?.gameState is GameState.Win or GameState.Lose)
             .WaitFrames(30)
             .Capture(ShotPath("ended"))
-            .Then("leaving for the menu", LeaveForTheMenu(xdo))
+            .Then("closing what comes over the end screen", ToTheEndScreen(xdo, clickMenu: false))
+            .WaitFrames(20)
+            .Capture(ShotPath("endscreen"))
+            .Then("clicking the end screen's menu button", ToTheEndScreen(xdo, clickMenu: true))
             .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
             .WaitFrames(30)
             .Capture(ShotPath("menu"));
@@ -122,62 +126,63 @@ public class FirstRunWindowTests : IClassFixture<XServer>
         var jump = Region.Of(shots["step1"], 0.79, 0.62, 0.85, 0.72);
         Assert.True(Brightness(shots["step3"], jump) > Brightness(shots["step2"], jump) + 5, "the jump button should show from step 3 only");
 
+        // the end screen's cream panel over the whole match, then the menu
+        var endScreen = shots["endscreen"];
+        Assert.True(ShareNear(endScreen, UiBuild.Cream, Region.Of(endScreen, 0.05, 0.1, 0.95, 0.95), 10) > 0.3, "the end screen should be up");
+        Assert.True(ShareNear(shots["ended"], UiBuild.Cream, Region.Of(endScreen, 0.05, 0.1, 0.95, 0.95), 10) < 0.1, "the match's end should show the arena");
         var menu = shots["menu"];
         Assert.True(ShareDiffering(menu, shots["fight"], Region.Whole(menu)) > 0.3, "the menu should look nothing like the match");
     }
 
     /// <summary>
-    /// From the match's end to the menu: the end screen's home button when the end screen is there; without it the
-    /// next match starts by itself, and its settings popup's home button leads to the menu.
+    /// After the match, as a player would: an advert is closed and the reward wheel turned down until the end screen,
+    /// paid out, is on top; then, with <paramref name="clickMenu"/>, its menu button is clicked. Done when the end
+    /// screen is on top, or when the menu click has been sent.
     /// </summary>
-    private static Func<GameHost, bool> LeaveForTheMenu(Xdotool xdo)
+    private static Func<GameHost, bool> ToTheEndScreen(Xdotool xdo, bool clickMenu)
     {
-        Func<GameHost, bool>? click = null;
+        Func<GameHost, bool>? clicking = null;
+        bool last = false;
+        int wait = 0;
         return host =>
         {
-            if (click == null)
+            if (clicking != null)
             {
-                string? path = null;
-                if (host.FindObject("PopupManager/PopupEndGame") != null && WindowRun.PopupOpen(host, PopupID.PopupEndGame)) path = FindButton(host, "PopupManager/PopupEndGame", "btnHome");
-                else if (WindowRun.InScene(host, "GameScene") && GameManager.Instance?.gameState == GameState.Playing && host.FindObject("PopupManager/PopupSetting") == null)
-                {
-                    path = "Canvas/ui/btnSetting";
-                }
-                else if (WindowRun.PopupOpen(host, PopupID.PopupSetting)) path = FindButton(host, "PopupManager/PopupSetting", "btnHome");
-                if (path == null) return false;
-                var at = UiDriver.HittablePoint(host, path);
-                bool home = path.EndsWith("btnHome", StringComparison.Ordinal);
-                var step = xdo.Step(_ => Xdotool.ClickAt(at));
-                click = h =>
-                {
-                    if (!step(h)) return false;
-                    click = null;
-                    return home;
-                };
+                if (!clicking(host)) return false;
+                clicking = null;
+                wait = 30;
+                return last;
             }
-            return click(host);
+            if (wait-- > 0) return false;
+            var button = NextButton(out var endScreen);
+            if (endScreen != null && !clickMenu) return true;
+            if (button == null) return false;
+            last = endScreen != null;
+            var at = button.gameObject.GetComponent<RectTransform>()!.ScreenRect.center;
+            clicking = xdo.Step(_ => Xdotool.ClickAt(at));
+            return false;
         };
     }
 
-    /// <summary>The path of the first active object named <paramref name="name"/> under <paramref name="root"/>, or null.</summary>
-    private static string? FindButton(GameHost host, string root, string name)
+    /// <summary>
+    /// What to click now on the way to the menu: an advert's or a popup's close, or, with the paid-out end screen on
+    /// top (<paramref name="endScreen"/>), its menu button.
+    /// </summary>
+    private static Button? NextButton(out PopupEndGame? endScreen)
     {
-        var start = host.FindObject(root);
-        if (start == null) return null;
-        var stack = new Stack<(Transform t, string path)>();
-        stack.Push((start.transform, root));
-        while (stack.Count > 0)
+        endScreen = null;
+        if (AdNetwork.Current is LocalAdNetwork { isShowing: true } adverts) return Shown(adverts.View?.btnClose);
+        var popups = PopupManager.Instance;
+        var top = popups?.GetPopup(popups.showingPopup);
+        if (top == null || top.isClosing || top.GetComponent<PopupAnimator>() is { IsPlaying: true }) return null;
+        if (top is PopupEndGame end)
         {
-            var (t, path) = stack.Pop();
-            for (int i = 0; i < t.childCount; i++)
-            {
-                var child = t.GetChild(i);
-                if (!child.gameObject.activeInHierarchy) continue;
-                string childPath = path + "/" + child.name;
-                if (child.name == name) return childPath;
-                stack.Push((child, childPath));
-            }
+            if (!end.isPaid) return null;
+            endScreen = end;
+            return Shown(end.btnHome);
         }
-        return null;
+        return Shown(top.btnClose);
     }
+
+    private static Button? Shown(Button? button) => button != null && button.gameObject.activeInHierarchy && button.IsInteractable() ? button : null;
 }

@@ -57,7 +57,7 @@ public class HeadlessRunTests
             Assert.Equal(new[]
             {
                 "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
-                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "spinMultiplier", "goldAfter", "matchTime", "frames", "wallSeconds",
                 "frog", "weapon", "maxBotLevel", "botLevels", "deaths", "autoplayLevel", "workingSetMB",
             }, fields);
             Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
@@ -116,8 +116,29 @@ public class HeadlessRunTests
         {
             string won = matches[i].GetProperty("result").GetString() == "win" ? "Win_Match" : "Lose_Match";
             Assert.Equal(won, results[i].GetProperty("name").GetString());
-            Assert.Equal((int)matches[i].GetProperty("matchTime").GetDouble(), results[i].GetProperty("params").GetProperty("Match_Time").GetInt32());
+            // whole seconds of the match time (which the report rounds to milliseconds)
+            double seconds = matches[i].GetProperty("matchTime").GetDouble();
+            Assert.InRange(results[i].GetProperty("params").GetProperty("Match_Time").GetInt32(), seconds - 1.001, seconds + 0.001);
         }
+    }
+
+    [Fact]
+    public void ALongSeededAutoplayRunRevivesDeclinesSpinsAndRefusesTheWheelAndReportsEachWithTheGoldAfter()
+    {
+        using var folder = new TempFolder();
+        string report = folder.Combine("r.jsonl");
+        // a seed whose sixteen matches, the tutorial's first, walk every one of these paths
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--autoplay-level", "30", "--matches", "16", "--seed", "3", "--report", report, "--data-dir", folder.Combine("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var lines = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        Assert.Equal(16, lines.Count);
+        Assert.Contains(lines, l => l.GetProperty("revived").GetBoolean());
+        Assert.Contains(lines, l => l.GetProperty("endReason").GetString() == "declined_revive");
+        Assert.Contains(lines, l => l.GetProperty("spinMultiplier").GetInt32() > 0);
+        Assert.Contains(lines, l => l.GetProperty("gold").GetInt32() > 0 && l.GetProperty("spinMultiplier").GetInt32() == 0);
+        Assert.All(lines, l => Assert.Contains(l.GetProperty("spinMultiplier").GetInt32(), new[] { 0, 2, 3, 4, 5 }));
+        Assert.All(lines, l => Assert.True(l.GetProperty("goldAfter").GetInt32() >= 0));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class AutoPlayer
     /// <summary>Frames between looks for something to click.</summary>
     public const int LookEvery = 10;
 
-    /// <summary>Chance of taking a revive, a try or an advert's bonus when offered.</summary>
+    /// <summary>Chance of taking an advert's bonus in the other popups (those around a match are answered by <see cref="AutoplayAnswers"/>).</summary>
     public const double AcceptChance = 0.6;
 
     private static readonly string[] DefaultButtons = { "btnClaim", "btnPlay", "btnClose" };
@@ -26,11 +26,14 @@ public sealed class AutoPlayer
     private Popup? answered;
     private string? answer;
 
+    /// <summary>What it presses in the popups around a match.</summary>
+    private readonly AutoplayAnswers answers;
+
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
         tutorial = new AutoTutorial(rolls);
-        MatchStandIns.reviveAnswer = AnswerRevive;
+        answers = new AutoplayAnswers(seed ^ 0xA45);
     }
 
     /// <summary>
@@ -66,17 +69,16 @@ public sealed class AutoPlayer
         else if (!tutorial.Step(host) && frame % LookEvery == 0) LookForClick(host);
     }
 
-    private bool AnswerRevive() => rolls.NextDouble() < AcceptChance;
-
     // ---- clicks ----
 
     /// <summary>Finds a button a player would press now (an advert's close, a popup's answer, the menu's play) and starts clicking it.</summary>
     private void LookForClick(GameHost host)
     {
-        if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return;
+        if (Loader.IsShowing) return;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
         if (button == null || !AutoClick.Hittable(host, button, out var at)) return;
         click.Begin(at);
+        answers.Pressed(button);
     }
 
     private static Button? AdvertClose()
@@ -94,6 +96,7 @@ public sealed class AutoPlayer
         if (id == PopupID.None || id == PopupID.PopupMatching || id == PopupID.PopupLoading) return null;
         var popup = popups.GetPopup(id);
         if (popup == null || popup.isClosing) return null;
+        if (AutoplayAnswers.Answers(popup)) return answers.Next();
         if (!ReferenceEquals(popup, answered))
         {
             answered = popup;
@@ -109,17 +112,13 @@ public sealed class AutoPlayer
         return null;
     }
 
-    /// <summary>The answer to a popup, once per showing: take what is offered or turn it down, as a player might.</summary>
+    /// <summary>The answer to another popup, once per showing: take what is offered or turn it down, as a player might.</summary>
     private string? Choose(PopupID id)
     {
         bool take = rolls.NextDouble() < AcceptChance;
         return id switch
         {
-            PopupID.PopupRevive => take ? "btnRevive" : "btnNoThank",
-            PopupID.PopupTryNow => take ? "btnTry" : "btnClose",
-            PopupID.PopupSpin => take ? "btnClaim" : "btnClose",
             PopupID.PopupOfflineGold => take ? "btnAds" : "btnClaim",
-            PopupID.PopupEndGame => "btnPlay",
             _ => null,
         };
     }

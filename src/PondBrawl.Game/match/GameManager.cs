@@ -93,6 +93,7 @@ public partial class GameManager : Singleton<GameManager>
         messageListener = OnMessageReceived;
         joystickListener = UpdateJoystickPos;
         endGame = OnEndGameAfterAdvert;
+        startGame = StartMatch;
     }
 
     static GameManager() => StaticState.Register(static () =>
@@ -159,8 +160,8 @@ public partial class GameManager : Singleton<GameManager>
             if (!User.Instance.TutCompleted) Log.Warning("The game scene has no tutorial; the first match starts as any other.");
             SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
             BeginRecord();
-            // the pre-match offer to try an item comes with its screen; until then a match starts at once
-            curMap?.StartGame();
+            if (User.Instance.TutCompleted && PopupTryNow.CanShowStart()) StartCoroutine(IE_ShowTryNow());
+            else StartMatch();
         }
 
         GameEvent.OnGameManagerMessage.RemoveListener(messageListener);
