@@ -268,4 +268,21 @@ public class TutorialTests
         t.Seconds(0.5f);
         Assert.NotEqual(EnemyController.E_State.None, t.Player.GetModule<EnemyController>()!.curState);
     }
+
+    [Fact]
+    public void A_tutorial_left_half_way_leaves_the_pooled_player_frog_without_its_navigation()
+    {
+        using var t = new TutorialHost();
+        t.RunUntilStep(0);
+        var player = t.Player;
+        Assert.NotNull(player.GetComponent<NavMeshAgent>());
+
+        t.Host.Scenes.LoadScene("MenuScene");
+        t.Frames(3);
+
+        Assert.True(player.IsAlive(), "the player's frog should wait in its pool for the next match");
+        Assert.Null(player.GetComponent<NavMeshAgent>());
+        Assert.Null(player.GetComponent<CharactorNavigator>());
+        Assert.False(User.Instance.TutCompleted);
+    }
 }
