@@ -9,20 +9,20 @@ namespace PondBrawl.Desktop.Tests;
 /// <summary>
 /// A new player's first run in the real window, every press an X event that xdotool sends: the splash, the
 /// tutorial's four steps (continue clicked, the stick dragged, the jump button pressed), the first match, its end,
-/// the end screen (the wheel turned down) and its menu button, the menu; a screenshot of each stage is checked for
-/// what it should show.
+/// the end screen (the wheel turned down) and its menu button, the menu with its first daily reward, and play into
+/// the second match; a screenshot of each stage is checked for what it should show.
 /// </summary>
 public class FirstRunWindowTests : IClassFixture<XServer>
 {
-    /// <summary>About 70 seconds at 60 frames a second; the run itself takes about forty.</summary>
-    private const int FrameLimit = 4200;
+    /// <summary>About 80 seconds at 60 frames a second; the run itself takes about forty.</summary>
+    private const int FrameLimit = 4800;
 
     /// <summary>Seconds the first match is left to run once the tutorial has handed it over.</summary>
     private const float MatchSeconds = 4f;
 
     private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "first-run");
 
-    private static readonly string[] Stages = { "splash", "step1", "step2", "step3", "step4", "fight", "ended", "endscreen", "menu" };
+    private static readonly string[] Stages = { "splash", "step1", "step2", "step3", "step4", "fight", "ended", "endscreen", "daily", "menu", "second" };
 
     private readonly XServer server;
     private readonly ITestOutputHelper output;
@@ -89,8 +89,17 @@ public class FirstRunWindowTests : IClassFixture<XServer>
             .Capture(ShotPath("endscreen"))
             .Then("clicking the end screen's menu button", ToTheEndScreen(xdo, clickMenu: true))
             .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
+            .WaitUntil("the first visit's daily reward", h => WindowRun.PopupOpen(h, PopupID.PopupDailyReward))
+            .WaitFrames(10)
+            .Capture(ShotPath("daily"))
+            .Then("closing it", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "PopupManager/PopupDailyReward/Panel/btnClose"))))
+            .WaitUntil("the menu on its own", _ => !(PopupManager.Instance?.hasPopup() ?? true))
             .WaitFrames(30)
-            .Capture(ShotPath("menu"));
+            .Capture(ShotPath("menu"))
+            .Then("clicking play", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/btnPlay"))))
+            .WaitUntil("the second match playing", h => WindowRun.InScene(h, "GameScene") && GameManager.Instance?.gameState == GameState.Playing)
+            .WaitFrames(60)
+            .Capture(ShotPath("second"));
 
         var run = WindowRun.Game(server, player, FrameLimit, tutorialDone: false, freshShotFolder: ShotFolder);
 
@@ -132,6 +141,11 @@ public class FirstRunWindowTests : IClassFixture<XServer>
         Assert.True(ShareNear(shots["ended"], UiBuild.Cream, Region.Of(endScreen, 0.05, 0.1, 0.95, 0.95), 10) < 0.1, "the match's end should show the arena");
         var menu = shots["menu"];
         Assert.True(ShareDiffering(menu, shots["fight"], Region.Whole(menu)) > 0.3, "the menu should look nothing like the match");
+        Assert.True(ShareDiffering(menu, shots["daily"], Region.Whole(menu)) > 0.2, "the daily reward should be gone from the menu");
+        // the second match is an ordinary one: no tutorial panel, the controls shown at once
+        var second = shots["second"];
+        Assert.True(ShareNear(second, UiBuild.Cream, panel, 10) < 0.2, "the second match should have no tutorial dialog");
+        Assert.True(Brightness(second, jump) > Brightness(shots["step2"], jump) + 5, "the second match should show the jump button");
     }
 
     /// <summary>

@@ -128,7 +128,7 @@ public class HeadlessRunTests
         using var folder = new TempFolder();
         string report = folder.Combine("r.jsonl");
         // a seed whose sixteen matches, the tutorial's first, walk every one of these paths
-        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--autoplay-level", "30", "--matches", "16", "--seed", "3", "--report", report, "--data-dir", folder.Combine("data"));
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--autoplay-level", "30", "--matches", "16", "--seed", "7", "--report", report, "--data-dir", folder.Combine("data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var lines = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();

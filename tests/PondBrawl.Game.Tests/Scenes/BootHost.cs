@@ -68,13 +68,17 @@ public sealed class BootHost : IDisposable
     }
 
     /// <summary>
-    /// A returning player's match: booted on a profile past the tutorial, the menu's play pressed (after
-    /// <paramref name="beforePlay"/>), run until the match scene is in and its loading screen gone.
+    /// A returning player's match: booted on a profile past the tutorial, the first visit's daily reward closed, the
+    /// menu's play pressed (after <paramref name="beforePlay"/>), run until the match scene is in and its loading
+    /// screen gone.
     /// </summary>
     public static BootHost PastTutorialMatch(Action? beforePlay = null)
     {
         var t = new BootHost(DataDirPastTutorial());
         t.RunUntilScene("MenuScene");
+        t.Run(0.6f);
+        t.Host.Input.Press(Key.Escape);
+        t.Run(1f);
         beforePlay?.Invoke();
         t.Host.Click("Canvas/btnPlay");
         t.RunUntilScene("GameScene");
