@@ -96,9 +96,6 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>Whether the tutorial shows the joysticks now, though the match does not play yet.</summary>
     public bool joysticksShown { get; private set; }
 
-    /// <summary>From <see cref="Show"/> until the match has been handed over.</summary>
-    public bool isRunning { get; private set; }
-
     /// <summary>Starts the tutorial: the dimming on, the first step, the continue button wired, the staging.</summary>
     public void Show()
     {
@@ -107,7 +104,6 @@ public class TutorialManager : Singleton<TutorialManager>
         curPath = 0;
         step = 0;
         standing = false;
-        isRunning = true;
         ShowDialog(-1);
         if (btnContinue != null)
         {
@@ -263,7 +259,6 @@ public class TutorialManager : Singleton<TutorialManager>
         yield return WaitCache.Get(HandOverDelay);
         ShowDialog(-1);
         joysticksShown = false;
-        isRunning = false;
         var manager = GameManager.Instance;
         if (manager != null) manager.gameState = GameState.Playing;
         AudioAssistant.PlaySound("GO");

@@ -168,7 +168,6 @@ public class TutorialTests
         Assert.Equal(GameState.Playing, t.Manager.gameState);
         Assert.Equal(new[] { CharactorMessageID.StartGame }, t.Broadcasts);
         Assert.Contains("FIGHT", t.Host.VisibleTexts());
-        Assert.False(t.Tutorial.isRunning);
         Assert.True(t.Manager.Record.tutorial);
         Assert.Equal(GameManager.playTimeTut, t.Manager.Record.matchLength);
     }
