@@ -65,6 +65,23 @@ public class AutoplayLedgerTests : IClassFixture<AutoplayLedgerTests.TwoRuns>
 
         public int Sum(string field) => Records.Sum(r => r.GetProperty(field).GetInt32());
 
+        /// <summary>For each match, whether its end screen led to the menu: the first scene loaded after its clean-up.</summary>
+        public List<bool> LedToMenu()
+        {
+            var result = new List<bool>();
+            bool cleaned = false;
+            foreach (string line in Log.Split('\n'))
+            {
+                if (line.StartsWith("Clean up scene", StringComparison.Ordinal)) cleaned = true;
+                else if (cleaned && line.StartsWith("Loading scene ", StringComparison.Ordinal))
+                {
+                    result.Add(line.StartsWith("Loading scene MenuScene", StringComparison.Ordinal));
+                    cleaned = false;
+                }
+            }
+            return result;
+        }
+
         public int Item(ItemID id) => Profile!.items.TryGetValue(id, out int count) ? count : 0;
     }
 
@@ -78,8 +95,7 @@ public class AutoplayLedgerTests : IClassFixture<AutoplayLedgerTests.TwoRuns>
         Assert.Contains(run.Records, r => r.GetProperty("revived").GetBoolean());
         Assert.Contains(run.Records, r => r.GetProperty("spinMultiplier").GetInt32() > 0);
         Assert.Contains("Try now: playing ", run.Log);
-        // the splash leads to the menu once; every later load of it is the end screen's home button
-        Assert.True(Occurrences(run.Log, "Loading scene MenuScene") >= 2, "the end screen should have led to the menu at least once");
+        Assert.Contains(true, run.LedToMenu());
     }
 
     [Fact]
@@ -101,13 +117,18 @@ public class AutoplayLedgerTests : IClassFixture<AutoplayLedgerTests.TwoRuns>
     }
 
     [Fact]
-    public void Between_two_end_screens_the_gold_grows_by_what_the_match_and_the_wheel_paid_less_what_was_bought()
+    public void Between_two_end_screens_with_no_menu_between_the_gold_grows_by_what_the_match_and_the_wheel_paid_less_what_was_bought()
     {
         var run = runs.First;
         Assert.Equal(Matches, run.Records.Count);
         var prices = GoldPricesOfOwnedItems(run.Profile!);
+        var ledToMenu = run.LedToMenu();
+        Assert.True(ledToMenu.Count >= Matches - 1, "each end screen left should load a scene, " + ledToMenu.Count + " seen");
+        Assert.Contains(false, ledToMenu);
         for (int i = 1; i < run.Records.Count; i++)
         {
+            // the menu pays its daily reward and offline gold, and sells in its shop
+            if (ledToMenu[i - 1]) continue;
             var line = run.Records[i];
             int paid = line.GetProperty("gold").GetInt32() * (1 + line.GetProperty("spinMultiplier").GetInt32());
             int rest = line.GetProperty("goldAfter").GetInt32() - run.Records[i - 1].GetProperty("goldAfter").GetInt32() - paid;
@@ -144,11 +165,4 @@ public class AutoplayLedgerTests : IClassFixture<AutoplayLedgerTests.TwoRuns>
     private static string WithoutMachineFields(JsonElement line) => string.Join(",", line.EnumerateObject()
         .Where(p => p.Name is not ("wallSeconds" or "workingSetMB"))
         .Select(p => p.Name + ":" + p.Value.GetRawText()));
-
-    private static int Occurrences(string text, string part)
-    {
-        int count = 0;
-        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal)) count++;
-        return count;
-    }
 }
