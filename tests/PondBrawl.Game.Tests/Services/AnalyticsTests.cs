@@ -195,4 +195,29 @@ public class AnalyticsTests
         Assert.Equal(expected, Lines(t, AnalyticsSink.AnalyticsKind).Where(n => n.StartsWith("s0_", StringComparison.Ordinal)));
         Assert.Equal(new[] { "tutorial", "shop", "" }, t.Analytics.firstSessionActions);
     }
+
+    [Fact]
+    public void Each_run_reports_a_first_session_name_once_again_and_nothing_writes_first_session()
+    {
+        string dir = TempDataFolder.New();
+        try
+        {
+            for (int run = 1; run <= 2; run++)
+            {
+                using var t = new AdsHost(network: new ScriptedAdNetwork(), dataDir: dir);
+                t.Frames(1);
+
+                AnalyticsManager.FirstSession("shop");
+                AnalyticsManager.FirstSession("shop");
+
+                Assert.Equal(run, Lines(t, AnalyticsSink.AnalyticsKind).Count(n => n == "s0_shop"));
+                Assert.Single(t.Lines, l => l.line == "<color=magenta> first_session: shop</color>");
+                Assert.False(Settings.HasKey(AnalyticsManager.FirstSessionKey));
+            }
+        }
+        finally
+        {
+            TempDataFolder.Delete(dir);
+        }
+    }
 }
