@@ -43,6 +43,15 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
     internal List<Component> ComponentList => components;
 
+    /// <summary>Components overriding each pass hook here and below: a pass skips subtrees with none.</summary>
+    internal HookCounts hooksBelow;
+
+    /// <summary>Adds (sign 1) or takes away (sign -1) hook counts on this object and every ancestor.</summary>
+    internal void AdjustHooks(HookCounts counts, int sign)
+    {
+        for (var t = transform; t != null; t = t.parent) t.gameObject.hooksBelow.Add(counts, sign);
+    }
+
     public bool activeInHierarchy
     {
         get
@@ -149,6 +158,12 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + name + ".");
         c.Attach(this);
         components.Add(c);
+        if (c.hookMask != 0)
+        {
+            var added = new HookCounts();
+            added.Add(c.hookMask, 1);
+            AdjustHooks(added, 1);
+        }
         if (activeInHierarchy) c.Activate();
         return c;
     }
@@ -260,7 +275,16 @@ public sealed class SceneObject
         IsDestroyed = true;
     }
 
-    internal void RemoveDestroyedComponents() => components.RemoveAll(c => c.IsDestroyed);
+    internal void RemoveDestroyedComponents()
+    {
+        var removed = new HookCounts();
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsDestroyed) removed.Add(components[i].hookMask, 1);
+        }
+        if (!removed.IsEmpty) AdjustHooks(removed, -1);
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
 
     /// <summary>Marks the object to survive scene loads (it moves to the persistent scene).</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => SceneManager.Current.DontDestroyOnLoad(obj);

@@ -122,7 +122,7 @@ public sealed class Transform
         bool wasActive = gameObject.activeInHierarchy;
 
         parentTransform?.RaiseHierarchyVersion();
-        if (parentTransform != null) parentTransform.children.Remove(this);
+        if (parentTransform != null) DetachFromParent();
         else gameObject.scene?.RemoveRoot(gameObject);
 
         parentTransform = newParent;
@@ -130,6 +130,7 @@ public sealed class Transform
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.gameObject.AdjustHooks(gameObject.hooksBelow, 1);
             gameObject.AssignScene(newParent.gameObject.scene);
         }
         else
@@ -210,8 +211,14 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         parentTransform?.RaiseHierarchyVersion();
-        if (parentTransform != null) parentTransform.children.Remove(this);
+        if (parentTransform != null) DetachFromParent();
         else gameObject.scene?.RemoveRoot(gameObject);
         parentTransform = null;
+    }
+
+    private void DetachFromParent()
+    {
+        parentTransform!.children.Remove(this);
+        parentTransform.gameObject.AdjustHooks(gameObject.hooksBelow, -1);
     }
 }
