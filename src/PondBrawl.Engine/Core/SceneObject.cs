@@ -46,6 +46,20 @@ public sealed class SceneObject
     /// <summary>Components overriding each pass hook here and below: a pass skips subtrees with none.</summary>
     internal HookCounts hooksBelow;
 
+    /// <summary>The UI roles of every component this object has held (a bit stays after its component goes).</summary>
+    internal int uiRoles;
+
+    /// <summary>The first rectangle added to this object, if any.</summary>
+    private RectTransform? firstRect;
+
+    /// <summary>Like <c>GetComponent&lt;RectTransform&gt;()</c>, without the search when the first one added is still there.</summary>
+    internal RectTransform? RectOrNull()
+    {
+        var r = firstRect;
+        if (r != null && !r.IsDestroyed) return r;
+        return (uiRoles & UiRoles.Rect) == 0 ? null : GetComponent<RectTransform>();
+    }
+
     /// <summary>Adds (sign 1) or takes away (sign -1) hook counts on this object and every ancestor.</summary>
     internal void AdjustHooks(HookCounts counts, int sign)
     {
@@ -158,6 +172,8 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + name + ".");
         c.Attach(this);
         components.Add(c);
+        uiRoles |= c.uiRoles;
+        if (firstRect == null && c is RectTransform rect) firstRect = rect;
         if (c.hookMask != 0)
         {
             var added = new HookCounts();

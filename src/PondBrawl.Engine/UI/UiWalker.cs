@@ -45,7 +45,7 @@ internal sealed class UiWalker
         {
             var child = children[i].gameObject;
             if (!child.activeSelf || child.IsDestroyed) continue;
-            var childRect = child.GetComponent<RectTransform>();
+            var childRect = child.RectOrNull();
             childRect?.SyncWith(rect);
             var childNode = node.Child(child.transform);
             Visit(child, childRect, ref childNode);
@@ -65,14 +65,14 @@ internal sealed class UiWalker
             {
                 var child = children[i].gameObject;
                 if (!child.activeSelf || child.IsDestroyed) continue;
-                var childRect = child.GetComponent<RectTransform>();
+                var childRect = child.RectOrNull();
                 childRect?.SyncWith(rect);
                 var childNode = node.Child(child.transform);
                 var hit = Hit(child, childRect, ref childNode, world);
                 if (hit != null) return hit;
             }
         }
-        if (!own.InClip(window)) return null;
+        if (!own.InClip(window) || (obj.uiRoles & UiRoles.Graphic) == 0) return null;
         var components = obj.Components;
         for (int i = components.Count - 1; i >= 0; i--)
         {
@@ -87,6 +87,7 @@ internal sealed class UiWalker
         masked = false;
         drawScale = 1f;
         if (obj.IsDestroyed) return false;
+        if ((obj.uiRoles & UiRoles.Entering) == 0) return true;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -112,6 +113,7 @@ internal sealed class UiWalker
 
     private void Emit(SceneObject obj, in UiNode node)
     {
+        if ((obj.uiRoles & UiRoles.Graphic) == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
