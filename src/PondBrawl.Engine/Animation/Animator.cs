@@ -239,7 +239,7 @@ public sealed class Animator : Component, IPoseSource
             AddLayer(l, ls, scratch);
             scratch.ApplyTo(pose, ls.weight, ls.mask);
         }
-        pose.ResolveModelSpace();
+        pose.MarkModelStale();
         binding ??= new RigBinding(rigValue, transform);
         binding.Write(pose);
         evaluated = true;
