@@ -59,23 +59,33 @@ internal sealed class HookWalk
     {
         if (!scene.IsLive) return;
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) ListObject(roots[i]);
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].hooksBelow.Get(kind) != 0) ListObject(roots[i]);
+        }
     }
 
     private void ListObject(SceneObject obj)
     {
-        if (!obj.activeSelf || obj.IsDestroyed || obj.hooksBelow.Get(kind) == 0) return;
-        var components = obj.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        if (!obj.activeSelf || obj.IsDestroyed) return;
+        if (obj.hooksHere.Get(kind) != 0)
         {
-            var c = components[i];
-            if ((c.hookMask & bit) == 0) continue;
-            c.listStamp = stamp;
-            c.listIndex = order.Count;
-            order.Add(c);
+            var components = obj.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if ((c.hookMask & bit) == 0) continue;
+                c.listStamp = stamp;
+                c.listIndex = order.Count;
+                order.Add(c);
+            }
         }
         var children = obj.transform.Children;
-        for (int i = 0; i < children.Count; i++) ListObject(children[i].gameObject);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.hooksBelow.Get(kind) != 0) ListObject(child);
+        }
     }
 
     private void RunHook(Component c)

@@ -46,6 +46,9 @@ public sealed class SceneObject
     /// <summary>Components overriding each pass hook here and below: a pass skips subtrees with none.</summary>
     internal HookCounts hooksBelow;
 
+    /// <summary>Those of them on this object itself.</summary>
+    internal HookCounts hooksHere;
+
     /// <summary>The UI roles of every component this object has held (a bit stays after its component goes).</summary>
     internal int uiRoles;
 
@@ -178,6 +181,7 @@ public sealed class SceneObject
         {
             var added = new HookCounts();
             added.Add(c.hookMask, 1);
+            hooksHere.Add(added, 1);
             AdjustHooks(added, 1);
         }
         if (activeInHierarchy) c.Activate();
@@ -298,7 +302,11 @@ public sealed class SceneObject
         {
             if (components[i].IsDestroyed) removed.Add(components[i].hookMask, 1);
         }
-        if (!removed.IsEmpty) AdjustHooks(removed, -1);
+        if (!removed.IsEmpty)
+        {
+            hooksHere.Add(removed, -1);
+            AdjustHooks(removed, -1);
+        }
         components.RemoveAll(static c => c.IsDestroyed);
     }
 

@@ -103,14 +103,16 @@ public class HookPassTests
         Assert.Equal((2, 2, 2), (target.updates - before, target.fixedUpdates - fixedBefore, target.lateUpdates - lateBefore));
     }
 
-    /// <summary>Each object's counts are those of its own components and its children's counts.</summary>
+    /// <summary>Each object's counts are those of its own components, and below it those plus its children's counts.</summary>
     private static HookCounts AssertCountsMatch(SceneObject obj)
     {
-        var expected = new HookCounts();
-        foreach (var c in obj.Components) expected.Add(c.hookMask, 1);
+        var here = new HookCounts();
+        foreach (var c in obj.Components) here.Add(c.hookMask, 1);
+        var expected = here;
         foreach (var child in obj.transform.Children) expected.Add(AssertCountsMatch(child.gameObject), 1);
         foreach (var kind in new[] { HookKind.Update, HookKind.FixedUpdate, HookKind.LateUpdate })
         {
+            Assert.True(here.Get(kind) == obj.hooksHere.Get(kind), obj.name + " " + kind + " here");
             Assert.True(expected.Get(kind) == obj.hooksBelow.Get(kind), obj.name + " " + kind);
         }
         return expected;
