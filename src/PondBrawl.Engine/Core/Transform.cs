@@ -24,6 +24,12 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> Children => children;
 
+    /// <summary>The world pose a stamped walk worked out (see <see cref="WorldPose"/>), and its stamp.</summary>
+    internal int poseStamp;
+    internal Vector3 stampedPosition;
+    internal Quaternion stampedRotation;
+    internal Vector3 stampedScale;
+
     /// <summary>Raised whenever a child is added or removed anywhere below this transform.</summary>
     internal int hierarchyVersion;
 
