@@ -16,10 +16,13 @@ internal sealed record DesktopOptions
           --data-dir DIR      keep saves, settings and the log in DIR instead of the per-user folder
           --font PATH         draw text with this TrueType font instead of DejaVu Sans
           --stats             at exit, print frame and draw times (ms) of the frames drawn
-          --sandbox           play the frog on the first map with three wandering bots (no match)
+          --sandbox           play the frog on the first map with three bots of three levels (no match)
           --autoplay          a built-in player plays: menus, popups and matches (a demo in the window)
-          --matches N         exit after N finished matches (N >= 1)
-          --report FILE       write one JSON line per finished match to FILE
+          --autoplay-level L  the bot level (0 to 30) at which the built-in player plays a match (default 12)
+          --autoplay-frog F   the built-in player plays this frog (a name such as Teddy), owned from the start
+          --autoplay-weapon W the built-in player's frog holds this weapon (a name such as CayChoi) from the start
+          --matches N         exit after N finished matches, each end screen left (N >= 1)
+          --report FILE       write one JSON line per finished match to FILE, as its end screen is left
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).
@@ -34,6 +37,9 @@ internal sealed record DesktopOptions
     public bool Stats { get; init; }
     public bool Sandbox { get; init; }
     public bool Autoplay { get; init; }
+    public int? AutoplayLevel { get; init; }
+    public ItemID? AutoplayFrog { get; init; }
+    public ItemID? AutoplayWeapon { get; init; }
     public int? Matches { get; init; }
     public string? ReportPath { get; init; }
     public bool Help { get; init; }
@@ -120,6 +126,30 @@ internal sealed record DesktopOptions
                     }
                     options = options with { Matches = matches };
                     break;
+                case "--autoplay-frog":
+                    if (!TryItem(value, ItemType.frogs, out var frog))
+                    {
+                        error = $"--autoplay-frog needs a frog, one of {string.Join(", ", ItemType.frogs)}; not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayFrog = frog };
+                    break;
+                case "--autoplay-weapon":
+                    if (!TryItem(value, ItemType.weapons, out var weapon))
+                    {
+                        error = $"--autoplay-weapon needs a weapon, one of {string.Join(", ", ItemType.weapons)}; not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayWeapon = weapon };
+                    break;
+                case "--autoplay-level":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+                    {
+                        error = $"--autoplay-level needs a whole number (0 to 30), not '{value}'";
+                        return false;
+                    }
+                    options = options with { AutoplayLevel = level };
+                    break;
                 case "--report":
                     if (Directory.Exists(value))
                     {
@@ -168,6 +198,16 @@ internal sealed record DesktopOptions
             error = "--autoplay plays matches, which the sandbox has none of: drop one of them";
             return false;
         }
+        if (options.AutoplayLevel != null && !options.Autoplay)
+        {
+            error = "--autoplay-level sets the built-in player's level: add --autoplay";
+            return false;
+        }
+        if ((options.AutoplayFrog != null || options.AutoplayWeapon != null) && !options.Autoplay)
+        {
+            error = "--autoplay-frog and --autoplay-weapon choose for the built-in player: add --autoplay";
+            return false;
+        }
         if (options.Headless && options.Stats)
         {
             error = "--stats measures drawn frames, which need the window: drop --headless";
@@ -176,7 +216,22 @@ internal sealed record DesktopOptions
         return true;
     }
 
+    /// <summary>An item of <paramref name="kinds"/> by its name, in any case.</summary>
+    private static bool TryItem(string name, IReadOnlyList<ItemID> kinds, out ItemID item)
+    {
+        foreach (var kind in kinds)
+        {
+            if (string.Equals(kind.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                item = kind;
+                return true;
+            }
+        }
+        item = ItemID.None;
+        return false;
+    }
+
     private static bool IsKnown(string name) => name is
         "--headless" or "--frames" or "--screenshot" or "--seed" or "--data-dir" or "--font" or "--stats" or "--sandbox"
-            or "--autoplay" or "--matches" or "--report" or "--help";
+            or "--autoplay" or "--autoplay-level" or "--autoplay-frog" or "--autoplay-weapon" or "--matches" or "--report" or "--help";
 }

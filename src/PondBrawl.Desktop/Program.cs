@@ -47,7 +47,7 @@ internal static class Program
         using var host = new GameHost(new HostOptions { DataDir = options.DataDir, Seed = options.Seed, Headless = options.Headless });
         Log.Info($"PondBrawl: data folder {DataFolder.Path}");
         using var report = new MatchReport(options.ReportPath, options.Seed);
-        var autoplayer = GameBootstrap.Start(host, options.Sandbox, options.Autoplay);
+        var autoplayer = GameBootstrap.Start(host, options.Sandbox, options.Autoplay, options.AutoplayLevel, options.AutoplayFrog, options.AutoplayWeapon);
         bool MatchesDone() => options.Matches is int matches && report.Finished >= matches;
 
         int exitCode = ExitCodes.Ok;

@@ -34,6 +34,12 @@ public class DesktopOptionsTests
         Assert.False(options.Autoplay);
         Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--headless" }, out var play, out error), error);
         Assert.True(play.Autoplay);
+        Assert.Null(play.AutoplayLevel);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-level=24" }, out var strong, out error), error);
+        Assert.Equal(24, strong.AutoplayLevel);
+        Assert.Null(play.AutoplayFrog);
+        Assert.True(DesktopOptions.TryParse(new[] { "--autoplay", "--autoplay-frog", "chill_boy", "--autoplay-weapon=BuaThor" }, out play, out error), error);
+        Assert.Equal((ItemID.Chill_Boy, ItemID.BuaThor), (play.AutoplayFrog, play.AutoplayWeapon));
     }
 
     [Theory]
@@ -72,6 +78,13 @@ public class DesktopOptionsTests
     [InlineData(new[] { "--autoplay=yes" }, "takes no value")]
     [InlineData(new[] { "--report", "." }, "is a folder")]
     [InlineData(new[] { "--autoplay", "--sandbox" }, "drop one of them")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "CayChoi" }, "--autoplay-frog needs a frog, one of Teddy, Poppy")]
+    [InlineData(new[] { "--autoplay", "--autoplay-frog", "301" }, "--autoplay-frog needs a frog")]
+    [InlineData(new[] { "--autoplay", "--autoplay-weapon", "Teddy" }, "--autoplay-weapon needs a weapon, one of CayChoi")]
+    [InlineData(new[] { "--autoplay-weapon", "BuaThor" }, "add --autoplay")]
+    [InlineData(new[] { "--autoplay-level", "5" }, "add --autoplay")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "-1" }, "whole number")]
+    [InlineData(new[] { "--autoplay", "--autoplay-level", "high" }, "whole number")]
     public void BadCommandLinesAreRefusedWithAReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));
@@ -87,7 +100,7 @@ public class DesktopOptionsTests
         int code = Program.Run(new[] { "--help" }, stdout, stderr);
 
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox", "--autoplay", "--matches N", "--report FILE" })
+        foreach (string option in new[] { "--headless", "--frames N", "--screenshot FILE", "--seed S", "--data-dir DIR", "--font PATH", "--stats", "--sandbox", "--autoplay", "--autoplay-level L", "--matches N", "--report FILE" })
         {
             Assert.Contains(option, stdout.ToString());
         }

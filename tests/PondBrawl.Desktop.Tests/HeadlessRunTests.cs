@@ -57,18 +57,39 @@ public class HeadlessRunTests
             Assert.Equal(new[]
             {
                 "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
-                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "spinMultiplier", "goldAfter", "matchTime", "frames", "wallSeconds",
+                "frog", "weapon", "maxBotLevel", "botLevels", "deaths", "autoplayLevel", "workingSetMB",
             }, fields);
             Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
             Assert.Equal(i, a.RootElement.GetProperty("playCountBefore").GetInt32());
             Assert.Equal(i, a.RootElement.GetProperty("map").GetInt32());
             Assert.Equal(5 + i, a.RootElement.GetProperty("botsAtStart").GetInt32());
             Assert.Contains(a.RootElement.GetProperty("endReason").GetString(), new[] { "clock", "death", "declined_revive" });
-            foreach (var field in fields.Where(f => f != "wallSeconds"))
+            Assert.InRange(a.RootElement.GetProperty("workingSetMB").GetDouble(), 1, 100_000);
+            Assert.Equal(AutoPilot.DefaultLevel, a.RootElement.GetProperty("autoplayLevel").GetInt32());
+            foreach (var field in fields.Where(f => f is not ("wallSeconds" or "workingSetMB")))
             {
                 Assert.Equal(a.RootElement.GetProperty(field).GetRawText(), b.RootElement.GetProperty(field).GetRawText());
             }
         }
+    }
+
+    [Fact]
+    public void ALongSeededAutoplayRunRevivesDeclinesSpinsAndRefusesTheWheelAndReportsEachWithTheGoldAfter()
+    {
+        using var folder = new TempFolder();
+        string report = folder.Combine("r.jsonl");
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--autoplay-level", "30", "--matches", "16", "--seed", "2", "--report", report, "--data-dir", folder.Combine("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var lines = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        Assert.Equal(16, lines.Count);
+        Assert.Contains(lines, l => l.GetProperty("revived").GetBoolean());
+        Assert.Contains(lines, l => l.GetProperty("endReason").GetString() == "declined_revive");
+        Assert.Contains(lines, l => l.GetProperty("spinMultiplier").GetInt32() > 0);
+        Assert.Contains(lines, l => l.GetProperty("gold").GetInt32() > 0 && l.GetProperty("spinMultiplier").GetInt32() == 0);
+        Assert.All(lines, l => Assert.Contains(l.GetProperty("spinMultiplier").GetInt32(), new[] { 0, 2, 3, 4, 5 }));
+        Assert.All(lines, l => Assert.True(l.GetProperty("goldAfter").GetInt32() >= 0));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal sealed class VirtualControls
     private readonly List<VirtualJoystick> joysticks = new();
     private readonly List<VirtualControl> controls = new();
     private readonly Dictionary<string, VirtualControl> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector2 stick, bool held)> scripted = new(StringComparer.Ordinal);
 
     internal static VirtualControls? CurrentOrNull { get; set; }
 
@@ -25,6 +26,10 @@ internal sealed class VirtualControls
     }
 
     public void Remove(VirtualJoystick joystick) => joysticks.Remove(joystick);
+
+    public void SetScripted(string name, Vector2 stick, bool held) => scripted[name] = (stick, held);
+
+    public void ClearScripted(string name) => scripted.Remove(name);
 
     public void Feed(InputState input, UiSystem ui)
     {
@@ -43,6 +48,12 @@ internal sealed class VirtualControls
         if (Find(VirtualInput.Jump) is { live: true } jump)
         {
             jump.held |= input.GetKey(Key.Space) || input.GetButton(1) || input.GetGamepadButton(GamepadButton.A);
+        }
+        foreach (var (name, hands) in scripted)
+        {
+            if (Find(name) is not { live: true } control) continue;
+            control.stick += hands.stick;
+            control.held |= hands.held;
         }
         for (int i = 0; i < controls.Count; i++) controls[i].End();
     }

@@ -205,7 +205,7 @@ public class MainCharactor : BaseCharactor
     }
 
     /// <summary>The weapon the player plays with: the one being tried, else the one in use.</summary>
-    private static ItemID PlayerWeapon(User user) => user.tryingWeapon != ItemID.None ? user.tryingWeapon : user.usingWeapon;
+    internal static ItemID PlayerWeapon(User user) => user.tryingWeapon != ItemID.None ? user.tryingWeapon : user.usingWeapon;
 
     /// <summary>A random catalogue weapon of at least 2 stars other than the player's.</summary>
     private static ItemID BossWeapon(ItemID playerWeapon)

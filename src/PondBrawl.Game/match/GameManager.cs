@@ -45,7 +45,7 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>Test switch: while set the player's frog cannot die.</summary>
     public static bool neverDie;
 
-    /// <summary>The player frog's data; its points decide the revive and the interstitial.</summary>
+    /// <summary>The player frog's data; its points decide the revive and the interstitial, and the bots follow them.</summary>
     public CharactorData_SO? playerData;
 
     /// <summary>Parent of the spawned map arena.</summary>
@@ -93,6 +93,7 @@ public partial class GameManager : Singleton<GameManager>
         messageListener = OnMessageReceived;
         joystickListener = UpdateJoystickPos;
         endGame = OnEndGameAfterAdvert;
+        startGame = StartMatch;
     }
 
     static GameManager() => StaticState.Register(static () =>
@@ -148,9 +149,10 @@ public partial class GameManager : Singleton<GameManager>
 
         SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
         BeginRecord();
-        // The tutorial (state Tut) and the pre-match offer to try an item come with their screens; until then
-        // every match, the first one too, starts at once.
-        curMap?.StartGame();
+        // The tutorial (state Tut) comes with its screens; until then its match starts at once, like every match
+        // with no offer to try an item first.
+        if (User.Instance.TutCompleted && PopupTryNow.CanShowStart()) StartCoroutine(IE_ShowTryNow());
+        else StartMatch();
 
         GameEvent.OnGameManagerMessage.RemoveListener(messageListener);
         GameEvent.OnGameManagerMessage.AddListener(messageListener);
@@ -234,6 +236,7 @@ public partial class GameManager : Singleton<GameManager>
                 SendMessage(CharactorMessageID.StartGame);
                 break;
             case GameState.PlayerDie:
+                deaths++;
                 SendMessage(CharactorMessageID.PlayerDie);
                 if (CanRevive())
                 {

@@ -6,10 +6,9 @@ using PondBrawl.Engine;
 ///
 /// Module order, which is the order every state change reaches the modules after the root:
 ///   player: Info, Animation, Input, Move, Rotate, Jump, FastMove, Stamina, Collect, PointUp, Scale, Collider,
-///           Weapon, AutoTarget, Attack, Skill, Die, Camera
+///           Weapon, AutoTarget, Attack, Skill, Die, Camera (and EnemyController while the autoplay drives it)
 ///   bot:    Info, Animation, Navigator, Rotate, FastMove, Stamina, Collect, PointUp, Scale, Collider,
-///           Weapon, AutoTarget, Attack, Skill, Die, EnemyController (until the bot controller is built, Wander
-///           stands in its place)
+///           Weapon, AutoTarget, Attack, Skill, Die, EnemyController
 /// Why: Animation first loads the skin the weapon, fast-move and collect modules use at their set-up; Input reads
 /// the stick before Move and Rotate act on it in the same frame; the point, stamina and weapon modules see an
 /// eaten item before AutoTarget restarts the scan; Weapon is set up before Skill, which reads the weapon's skill;
@@ -60,7 +59,7 @@ public static class FrogTemplates
         FrogWiring.Attack,
         FrogWiring.Skill,
         FrogWiring.Die,
-        FrogWiring.Wander,
+        FrogWiring.EnemyController,
     };
 
     public static Template Player(SharedAssets shared) =>
@@ -74,6 +73,8 @@ public static class FrogTemplates
         var frog = new FrogBuilder(obj, isEnemy, data, shared.charactorList);
         FrogWiring.Root(frog);
         foreach (var wire in modules) wire(frog);
+        // a player's frog made while the autoplay is on is played by the bot controller, last as on a bot
+        if (!isEnemy && AutoPilot.IsOn) FrogWiring.EnemyController(frog);
         frog.Finish();
     }
 }

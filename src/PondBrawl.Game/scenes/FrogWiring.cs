@@ -79,11 +79,6 @@ public static class FrogWiring
         .Reacts(State.Collect, start: m => () => m.canRotate = true)
         .Reacts(State.Collect_Done, start: m => () => m.canRotate = false);
 
-    /// <summary>A bot's play until the bot controller comes: from its start, walks and dashes; stopped by death or the end.</summary>
-    public static void Wander(FrogBuilder frog) => frog.Module<CharactorWander>(State.E_RandomMove)
-        .Supports(State.E_RandomMove, update: m => m.Wander_Update)
-        .Reacts(State.Start, start: m => m.Begin);
-
     /// <summary>A hop forward on a jump press with enough stamina.</summary>
     public static void Jump(FrogBuilder frog) => frog.Module<CharactorJump>()
         .Reacts(State.InputJump, start: m => m.InputJump_Start)
@@ -214,4 +209,14 @@ public static class FrogWiring
         .Supports(State.Die, start: m => m.OnEnd)
         .Supports(State.Win, start: m => m.OnEnd)
         .Supports(State.Lose, start: m => m.OnEnd);
+
+    /// <summary>
+    /// The bot controller: it picks tasks from the frog's start (the match's, or its entrance's when it comes in
+    /// later) until it dies or the match ends.
+    /// </summary>
+    public static void EnemyController(FrogBuilder frog) => frog.Module<EnemyController>()
+        .Reacts(State.Start, start: m => m.Run)
+        .Supports(State.Die, start: m => m.Stop)
+        .Supports(State.Win, start: m => m.Stop)
+        .Supports(State.Lose, start: m => m.Stop);
 }

@@ -7,10 +7,10 @@ public sealed class GameTemplates
     public GameTemplates()
     {
         Loader = LoaderTemplate.Create();
-        Popups = PopupTemplates.All().ToList();
+        Shared = new SharedAssets();
+        Popups = PopupTemplates.All(Shared).ToList();
         FxPoint = EffectTemplates.FxPoint();
         ItemMove = EffectTemplates.ItemMove();
-        Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
         FrogTag = HudTemplates.FrogTag();

@@ -5,12 +5,15 @@ using State = BaseCharactor.State;
 
 /// <summary>
 /// Runs the developer's sandbox on the first map, through the match's own arena: the player's frog on the real
-/// controls and three bots of other kinds playing as bots do, walking between points and dashing now and then. No
+/// controls and three bots of other kinds, a clumsy, a middling and a strong one, each played by its bot controller. No
 /// match rules: no clock, no food, no scoreboard, no kills (the frogs' bodies report no contacts).
 /// </summary>
 public class SandboxGame : Component
 {
     public const int BotCount = 3;
+
+    /// <summary>The bots' levels, one per bot: low, middle and high in the task table.</summary>
+    public static readonly int[] BotLevels = { 2, 12, 24 };
 
     /// <summary>The map the sandbox plays on.</summary>
     public Template? mapTemplate;
@@ -67,9 +70,9 @@ public class SandboxGame : Component
             var kind = kinds[pick];
             kinds.RemoveAt(pick);
             var name = i < names.Count ? names[i] : new PlayerInfo("Bot " + (i + 1), "", kind);
-            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = 1 });
+            infos.Add(new PlayerInfo(name.name, name.cc, kind) { botLevel = BotLevels[i] });
         }
         PopupMatching.peekIndex = 1;
-        PopupMatching.maxBotLevel = 1;
+        PopupMatching.maxBotLevel = BotLevels[^1];
     }
 }

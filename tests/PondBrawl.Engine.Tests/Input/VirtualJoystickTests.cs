@@ -291,6 +291,38 @@ public class VirtualJoystickTests
     }
 
     [Fact]
+    public void Scripted_hands_feed_a_carried_control_from_the_next_frame_with_the_devices_and_stop_when_cleared()
+    {
+        using var p = new Pads();
+        VirtualInput.SetScripted(Movement, new Vector2(0.6f, 0f), false);
+        VirtualInput.SetScripted(Jump, Vector2.Zero, true);
+        Assert.Equal(Vector2.Zero, VirtualInput.GetStick(Movement)); // read at the next frame's sampling
+        Assert.False(VirtualInput.GetButton(Jump));
+
+        p.t.Frames(1);
+        AssertNear(new Vector2(0.6f, 0f), VirtualInput.GetStick(Movement));
+        Assert.True(VirtualInput.GetButtonDown(Jump));
+
+        p.Host.Input.SetKey(Key.W, true); // a person's keys add up with the script, still at most length 1
+        p.t.Frames(1);
+        AssertNear(Vector2.Normalize(new Vector2(0.6f, 1f)), VirtualInput.GetStick(Movement));
+        Assert.True(VirtualInput.GetButton(Jump) && !VirtualInput.GetButtonDown(Jump));
+        p.Host.Input.SetKey(Key.W, false);
+
+        p.root.gameObject.SetActive(false); // no joystick carries them: nothing is fed
+        p.t.Frames(1);
+        Assert.Equal(Vector2.Zero, VirtualInput.GetStick(Movement));
+        Assert.False(VirtualInput.GetButton(Jump));
+
+        p.root.gameObject.SetActive(true);
+        VirtualInput.ClearScripted(Movement);
+        VirtualInput.ClearScripted(Jump);
+        p.t.Frames(1);
+        Assert.Equal(Vector2.Zero, VirtualInput.GetStick(Movement));
+        Assert.False(VirtualInput.GetButton(Jump));
+    }
+
+    [Fact]
     public void The_stick_measures_its_radius_in_canvas_units_when_the_canvas_is_scaled()
     {
         using var p = new Pads();

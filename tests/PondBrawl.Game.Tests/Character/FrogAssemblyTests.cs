@@ -264,7 +264,7 @@ public class FrogAssemblyTests
             {
                 typeof(CharactorInfo), typeof(CharactorAnimation), typeof(CharactorNavigator), typeof(CharactorRotate), typeof(CharactorFastMove), typeof(CharactorStamina),
                 typeof(CharactorCollect), typeof(CharactorPointUp), typeof(CharactorScale), typeof(CharactorCollider), typeof(CharactorWeapon), typeof(CharactorAutoTarget),
-                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie), typeof(CharactorWander),
+                typeof(CharactorAttack), typeof(CharactorSkill), typeof(CharactorDie), typeof(EnemyController),
             },
             enemy.subMachines.Select(m => m.GetType()));
         Assert.All(new[] { player, enemy }, root =>

@@ -47,6 +47,7 @@ public static class SkillFixture
         var frog = Ostrel.GameCore.Content.Emit<MainCharactor>(t.frogs.enemy)!;
         var probe = frog.gameObject.AddComponent<StunProbe>();
         probe.notSupportStateInfos.Add(new StateInfo(State.E_Choang));
+        frog.subMachines.RemoveAll(m => m is EnemyController);
         frog.subMachines.Add(probe);
         frog.Setup(false, false);
         frog.transform.position = position;

@@ -10,7 +10,8 @@ namespace PondBrawl.Game.Tests.Match;
 /// <summary>
 /// A small match: the frog host's registry with the pickups, effects, the special food's pointer and any extra templates, a match controller with its clock (held), an arena
 /// on a square walkable area with its containers and bot template, and a sound player whose sounds are counted.
-/// Frogs are spawned from the templates and set up as the arena does, placed, and started as the match starts them.
+/// Frogs are spawned from the templates and set up as the arena does, placed, and started as the match starts them;
+/// the bots' task table is empty, so a bot stands where it is put unless the test moves it.
 /// </summary>
 public sealed class TestArena : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class TestArena : IDisposable
     {
         frogs = new FrogHost(PickupTemplates.All().Concat(ArenaFxTemplates.All()).Append(HudTemplates.ItemPointer()).Concat(extra).ToArray());
         frogs.Roster(bots);
+        EnemyTaskManager.instance = new EnemyTaskManager { taskInfos = { new TaskInfo { level = 0 } } };
         manager = new SceneObject("GameManager").AddComponent<GameManager>();
         // the controller's own scene start runs first (this registry has no map); the arena below is the match's,
         // and the controller waits as in the tutorial, not hearing the frogs, while the tests start them by hand
