@@ -285,8 +285,14 @@ internal sealed class NavMeshPathfinder
 
     private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
 
-    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b) =>
-        Vector2.DistanceSquared(NavGeometry.ClosestOnSegment(a, b, p), p) < 1e-10f;
+    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        // a point well outside the segment's box (by far more than the tolerance) cannot pass the exact test
+        const float Margin = 1e-3f;
+        if (p.X < MathF.Min(a.X, b.X) - Margin || p.X > MathF.Max(a.X, b.X) + Margin
+            || p.Y < MathF.Min(a.Y, b.Y) - Margin || p.Y > MathF.Max(a.Y, b.Y) + Margin) return false;
+        return Vector2.DistanceSquared(NavGeometry.ClosestOnSegment(a, b, p), p) < 1e-10f;
+    }
 
     private int NewNode()
     {
