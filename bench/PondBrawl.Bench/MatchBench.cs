@@ -8,7 +8,8 @@ namespace PondBrawl.Bench;
 /// <summary>
 /// A whole 75-second match headless (the fourth match of a profile: nine bots), the player's frog on the built-in
 /// player and kept alive, from the match scene's start to the end of the match: the time it takes, how many times
-/// faster than real time that is, and the bytes a frame allocates once the match has played 5 seconds. Then a stress
+/// faster than real time that is, the bytes a frame allocates once the match has played 5 seconds and the garbage
+/// collections during the match (the host's set-up garbage collected before it starts). Then a stress
 /// frame: the same arena with 100 frogs and 1,000 pickups.
 /// </summary>
 public static class MatchBench
@@ -23,11 +24,12 @@ public static class MatchBench
     public static void Run()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-match-" + Environment.ProcessId);
-        Match(dataDir + "-warm", out _, out _, out _);
-        Match(dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame);
+        Match(dataDir + "-warm", out _, out _, out _, out _);
+        Match(dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame, out int collections);
         Console.WriteLine("match_sim_ms: " + simMs.ToString("F1", CultureInfo.InvariantCulture));
         Console.WriteLine("match_realtime_ratio: " + (gameSeconds / (simMs / 1000.0)).ToString("F0", CultureInfo.InvariantCulture));
         Console.WriteLine("match_alloc_bytes_per_frame: " + bytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
+        Console.WriteLine("match_collections: " + collections.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("stress_frame_us: " + Stress(dataDir + "-stress").ToString("F1", CultureInfo.InvariantCulture));
     }
 
@@ -43,7 +45,7 @@ public static class MatchBench
         return host;
     }
 
-    private static void Match(string dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame)
+    private static void Match(string dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame, out int collections)
     {
         using (var host = Host(dataDir))
         {
@@ -53,6 +55,11 @@ public static class MatchBench
             int frames = 0;
             int steadyFrames = 0;
             long steadyBytes = 0;
+            // the host's set-up leaves garbage a collection in the timed frames would charge to the match
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            int collectionsBefore = GC.CollectionCount(0);
             var sw = Stopwatch.StartNew();
             while (!finished && frames < 120 * 60)
             {
@@ -70,6 +77,7 @@ public static class MatchBench
             }
             sw.Stop();
             simMs = sw.Elapsed.TotalMilliseconds;
+            collections = GC.CollectionCount(0) - collectionsBefore;
             gameSeconds = frames * (double)Frame;
             bytesPerFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
         }
