@@ -87,18 +87,9 @@ public sealed class Transform
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     /// <summary>One walk up the parents gives this transform's world pose, worked out as the properties define it.</summary>
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        WorldPose.Get(this, out var p, out var r, out var scale);
-        return p + Vector3.Transform(local * scale, r);
-    }
+    public Vector3 TransformPoint(Vector3 local) => new WorldFrame(this).ToWorld(local);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        WorldPose.Get(this, out var position, out var rotation, out var scale);
-        Vector3 p = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
-        return new Vector3(Div(p.X, scale.X), Div(p.Y, scale.Y), Div(p.Z, scale.Z));
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => new WorldFrame(this).ToLocal(world);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
