@@ -5,7 +5,10 @@ namespace PondBrawl.Game.Tests.UI;
 
 public class AutoplayAnswersTests
 {
-    /// <summary>Frames, each followed by the answers' press, if any (the menu's play pressed as the built-in player does), until <paramref name="done"/>.</summary>
+    /// <summary>
+    /// Frames, each followed by the answers' press, if any, until <paramref name="done"/>; in the menu, as the built-in
+    /// player does, the popups it opens by itself (the daily reward, the offline gold) are closed and play is pressed.
+    /// </summary>
     private static void Answer(EndGameHost t, AutoplayAnswers answers, Func<bool> done, string what, float maxSeconds = 30f)
     {
         for (int i = 0; i < maxSeconds * 60f; i++)
@@ -18,9 +21,12 @@ public class AutoplayAnswersTests
                 button.OnPointerClick(default);
                 answers.Pressed(button);
             }
-            else if (BaseScene.Instance is MenuScene { btnPlay: { } play } && !Loader.IsShowing && !EndGameHost.Manager.hasPopup())
+            else if (BaseScene.Instance is MenuScene { btnPlay: { } play } && !Loader.IsShowing)
             {
-                play.OnPointerClick(default);
+                var manager = EndGameHost.Manager;
+                var top = manager.GetPopup(manager.showingPopup);
+                if (top == null) play.OnPointerClick(default);
+                else if (!top.isClosing && !AutoplayAnswers.Answers(top)) top.btnClose?.OnPointerClick(default);
             }
         }
         Assert.Fail("never reached " + what);
