@@ -11,8 +11,8 @@ internal static class WorldPose
     public static int NewStamp() => Interlocked.Increment(ref lastStamp);
 
     /// <summary>
-    /// The same values, kept on each transform of the walk under <paramref name="stamp"/>: transforms sharing parents
-    /// work each parent out once per stamp.
+    /// The same values, kept under <paramref name="stamp"/> on each transform of the walk that has children:
+    /// transforms sharing parents work each parent out once per stamp.
     /// </summary>
     public static void Get(Transform t, int stamp, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
@@ -37,6 +37,7 @@ internal static class WorldPose
             rotation = parentRotation * t.localRotation;
             scale = parentScale * t.localScale;
         }
+        if (t.childCount == 0) return;
         t.poseStamp = stamp;
         t.stampedPosition = position;
         t.stampedRotation = rotation;
