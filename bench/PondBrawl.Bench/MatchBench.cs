@@ -10,8 +10,7 @@ namespace PondBrawl.Bench;
 /// player and kept alive, from the match scene's start to the end of the match: the time it takes, how many times
 /// faster than real time that is, the bytes a frame allocates once the match has played 5 seconds (and 20 seconds,
 /// when every bot of the start has come in) and the garbage collections during the match (the host's set-up garbage
-/// collected before it starts). Then a stress
-/// frame: the same arena with 100 frogs and 1,000 pickups.
+/// collected before it starts). Then a stress frame: the same arena with 100 frogs and 1,000 pickups.
 /// </summary>
 public static class MatchBench
 {
