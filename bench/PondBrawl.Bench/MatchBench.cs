@@ -26,6 +26,7 @@ public static class MatchBench
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-match-" + Environment.ProcessId);
         Match(dataDir + "-warm");
+        FrameTimer.Pause();
         var m = Match(dataDir);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("match_sim_ms: " + m.SimMs.ToString("F1", inv));
