@@ -1,12 +1,11 @@
-using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
 /// A built-in player that plays the game through the real controls, as a person would: once a frame, before the
-/// host steps, it points and clicks through the engine's input. It presses the menu's play button and answers every
-/// popup and advert; in a match the bot controller plays the player's frog at the autoplay's level, through the
+/// host steps, it points and clicks through the engine's input. It answers the tutorial's steps as a new player
+/// would, presses the menu's play button and answers every popup and advert; in a match the bot controller plays the player's frog at the autoplay's level, through the
 /// stick and the jump button (<see cref="AutoPilot"/>). Its choices come from seeded generators, so a run repeats.
 /// </summary>
 public sealed class AutoPlayer
@@ -21,6 +20,7 @@ public sealed class AutoPlayer
 
     private readonly Random rolls;
     private readonly AutoClick click = new();
+    private readonly AutoTutorial tutorial;
     private int frame;
 
     private Popup? answered;
@@ -32,13 +32,14 @@ public sealed class AutoPlayer
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
+        tutorial = new AutoTutorial(rolls);
         answers = new AutoplayAnswers(seed ^ 0xA45);
     }
 
     /// <summary>
     /// Starts the game on <paramref name="host"/> for the built-in player, whose frog plays at bot level
-    /// <paramref name="level"/>: a profile that has not done the tutorial counts it as done (the tutorial is not built
-    /// yet), the given frog and weapon are owned and equipped, then the game boots as usual.
+    /// <paramref name="level"/>: the given frog and weapon are owned and equipped, then the game boots as usual (a
+    /// new profile into the tutorial).
     /// </summary>
     public static AutoPlayer Start(GameHost host, int level = AutoPilot.DefaultLevel, ItemID? frog = null, ItemID? weapon = null)
     {
@@ -46,7 +47,6 @@ public sealed class AutoPlayer
         AutoPilot.Drive(level);
         var user = User.Instance;
         user.Load();
-        if (!user.TutCompleted) user.TutCompleted = true;
         if (frog is ItemID f) Equip(user, f);
         if (weapon is ItemID w) Equip(user, w);
         GameBoot.Start(host);
@@ -61,12 +61,12 @@ public sealed class AutoPlayer
         else user.usingWeapon = item;
     }
 
-    /// <summary>One frame: finish a click under way, else now and then look for something to click.</summary>
+    /// <summary>One frame: finish a click under way, else answer the tutorial, else now and then look for something to click.</summary>
     public void BeforeStep(GameHost host)
     {
         frame++;
         if (click.Busy) click.Step(host.Input);
-        else if (frame % LookEvery == 0) LookForClick(host);
+        else if (!tutorial.Step(host) && frame % LookEvery == 0) LookForClick(host);
     }
 
     // ---- clicks ----
@@ -76,7 +76,7 @@ public sealed class AutoPlayer
     {
         if (Loader.IsShowing) return;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
-        if (button == null || !Hittable(host, button, out var at)) return;
+        if (button == null || !AutoClick.Hittable(host, button, out var at)) return;
         click.Begin(at);
         answers.Pressed(button);
     }
@@ -141,16 +141,5 @@ public sealed class AutoPlayer
             if (below != null) return below;
         }
         return null;
-    }
-
-    /// <summary>Whether the pointer at the button's middle reaches it first; <paramref name="at"/> is that window point.</summary>
-    private static bool Hittable(GameHost host, Button button, out Vector2 at)
-    {
-        at = default;
-        var rect = button.gameObject.GetComponent<RectTransform>();
-        if (rect == null) return false;
-        at = rect.ScreenRect.center;
-        var hit = host.UI.Raycast(at);
-        return hit != null && hit.transform.IsChildOf(button.transform);
     }
 }

@@ -147,12 +147,22 @@ public partial class GameManager : Singleton<GameManager>
             curMap.Init(dynamicTf);
         }
 
-        SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
-        BeginRecord();
-        // The tutorial (state Tut) comes with its screens; until then its match starts at once, like every match
-        // with no offer to try an item first.
-        if (User.Instance.TutCompleted && PopupTryNow.CanShowStart()) StartCoroutine(IE_ShowTryNow());
-        else StartMatch();
+        var tutorial = User.Instance.TutCompleted ? null : TutorialManager.Instance;
+        if (tutorial != null)
+        {
+            SetPlayingTime(playTimeTut);
+            BeginRecord();
+            gameState = GameState.Tut;
+            tutorial.Show();
+        }
+        else
+        {
+            if (!User.Instance.TutCompleted) Log.Warning("The game scene has no tutorial; the first match starts as any other.");
+            SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
+            BeginRecord();
+            if (User.Instance.TutCompleted && PopupTryNow.CanShowStart()) StartCoroutine(IE_ShowTryNow());
+            else StartMatch();
+        }
 
         GameEvent.OnGameManagerMessage.RemoveListener(messageListener);
         GameEvent.OnGameManagerMessage.AddListener(messageListener);
