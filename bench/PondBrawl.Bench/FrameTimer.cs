@@ -51,6 +51,9 @@ internal sealed class FrameTimer
         }
     }
 
+    /// <summary>A pause in which the JIT replaces the first-tier code of what ran so far (after a warm-up that is not plain frames).</summary>
+    public static void Pause() => Thread.Sleep(RoundPauseMs);
+
     /// <summary>Times <paramref name="frames"/> host frames, one sample each.</summary>
     public void StepFrames(GameHost host, int frames)
     {

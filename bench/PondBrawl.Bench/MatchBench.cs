@@ -8,13 +8,15 @@ namespace PondBrawl.Bench;
 /// <summary>
 /// A whole 75-second match headless (the fourth match of a profile: nine bots), the player's frog on the built-in
 /// player and kept alive, from the match scene's start to the end of the match: the time it takes, how many times
-/// faster than real time that is, and the bytes a frame allocates once the match has played 5 seconds. Then a stress
-/// frame: the same arena with 100 frogs and 1,000 pickups.
+/// faster than real time that is, the bytes a frame allocates once the match has played 5 seconds (and 20 seconds,
+/// when every bot of the start has come in) and the garbage collections during the match (the host's set-up garbage
+/// collected before it starts). Then a stress frame: the same arena with 100 frogs and 1,000 pickups.
 /// </summary>
 public static class MatchBench
 {
     private const float Frame = 1f / 60f;
     private const float SteadyAfter = 5f;
+    private const float EntriesDoneAfter = 20f;
     private const int StressFrogs = 100;
     private const int StressPickups = 1000;
     private const int StressWarmup = 120;
@@ -23,13 +25,23 @@ public static class MatchBench
     public static void Run()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-match-" + Environment.ProcessId);
-        Match(dataDir + "-warm", out _, out _, out _);
-        Match(dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame);
-        Console.WriteLine("match_sim_ms: " + simMs.ToString("F1", CultureInfo.InvariantCulture));
-        Console.WriteLine("match_realtime_ratio: " + (gameSeconds / (simMs / 1000.0)).ToString("F0", CultureInfo.InvariantCulture));
-        Console.WriteLine("match_alloc_bytes_per_frame: " + bytesPerFrame.ToString("F0", CultureInfo.InvariantCulture));
-        Console.WriteLine("stress_frame_us: " + Stress(dataDir + "-stress").ToString("F1", CultureInfo.InvariantCulture));
+        Match(dataDir + "-warm");
+        FrameTimer.Pause();
+        var m = Match(dataDir);
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("match_sim_ms: " + m.SimMs.ToString("F1", inv));
+        Console.WriteLine("match_realtime_ratio: " + (m.GameSeconds / (m.SimMs / 1000.0)).ToString("F0", inv));
+        Console.WriteLine("match_alloc_bytes_per_frame: " + m.SteadyBytesPerFrame.ToString("F0", inv));
+        Console.WriteLine("match_alloc_bytes_per_frame_from_20s: " + m.LateBytesPerFrame.ToString("F0", inv));
+        Console.WriteLine("match_collections: " + m.Collections.ToString(inv));
+        Console.WriteLine("stress_frame_us: " + Stress(dataDir + "-stress").ToString("F1", inv));
     }
+
+    /// <summary>
+    /// What one match measured. From 20 s of play the arena's first bots have all come in (the first frog of each
+    /// built, with its skin, weapon and name tag): what is left is pooled spawns and pools still growing.
+    /// </summary>
+    private readonly record struct MatchFigures(double SimMs, double GameSeconds, double SteadyBytesPerFrame, double LateBytesPerFrame, int Collections);
 
     private static GameHost Host(string dataDir)
     {
@@ -43,38 +55,53 @@ public static class MatchBench
         return host;
     }
 
-    private static void Match(string dataDir, out double simMs, out double gameSeconds, out double bytesPerFrame)
+    private static MatchFigures Match(string dataDir)
     {
+        MatchFigures figures;
         using (var host = Host(dataDir))
         {
             var player = new AutoPlayer(11);
             bool finished = false;
             MatchRecord.Finished = _ => finished = true;
-            int frames = 0;
-            int steadyFrames = 0;
-            long steadyBytes = 0;
+            int frames = 0, steadyFrames = 0, lateFrames = 0;
+            long steadyBytes = 0, lateBytes = 0;
+            // the host's set-up leaves garbage a collection in the timed frames would charge to the match
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            int collectionsBefore = GC.CollectionCount(0);
             var sw = Stopwatch.StartNew();
             while (!finished && frames < 120 * 60)
             {
                 var manager = GameManager.Instance;
-                bool steady = manager != null && manager.gameState == GameState.Playing && manager.matchTime >= SteadyAfter;
+                bool playing = manager != null && manager.gameState == GameState.Playing;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 player.BeforeStep(host);
                 host.Step(Frame);
-                if (steady)
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (playing && manager!.matchTime >= SteadyAfter)
                 {
-                    steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                    steadyBytes += bytes;
                     steadyFrames++;
+                }
+                if (playing && manager!.matchTime >= EntriesDoneAfter)
+                {
+                    lateBytes += bytes;
+                    lateFrames++;
                 }
                 frames++;
             }
             sw.Stop();
-            simMs = sw.Elapsed.TotalMilliseconds;
-            gameSeconds = frames * (double)Frame;
-            bytesPerFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
+            figures = new MatchFigures(
+                sw.Elapsed.TotalMilliseconds,
+                frames * (double)Frame,
+                steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0,
+                lateFrames > 0 ? lateBytes / (double)lateFrames : 0,
+                GC.CollectionCount(0) - collectionsBefore);
         }
         SaveWriter.Flush();
         Tidy(dataDir);
+        return figures;
     }
 
     /// <summary>The median frame, in microseconds, of the arena with 100 frogs and 1,000 pickups.</summary>

@@ -15,7 +15,8 @@ internal static class NavBench
     private static Vector2[] Box(float x0, float z0, float x1, float z1) =>
         new[] { new Vector2(x0, z0), new Vector2(x1, z0), new Vector2(x1, z1), new Vector2(x0, z1) };
 
-    private static NavMeshData Bake() => NavMeshBuilder.Build(Box(-20, -20, 20, 20), new[]
+    /// <summary>The bake; the builder keeps triangles per input, so each timed bake takes a radius of its own.</summary>
+    private static NavMeshData Bake(float radius = 0.5f) => NavMeshBuilder.Build(Box(-20, -20, 20, 20), new[]
     {
         Box(-5, -5, 5, 5),
         Box(-15, 8, -9, 12),
@@ -23,7 +24,7 @@ internal static class NavBench
         Box(8, -16, 16, -12),
         Box(-14, -14, -11, -6),
         new[] { new Vector2(-2, 12), new Vector2(2, 14), new Vector2(0, 17) },
-    }, 0.5f);
+    }, radius);
 
     public static void Run()
     {
@@ -31,13 +32,18 @@ internal static class NavBench
         var data = Bake();
         double coldMs = sw.Elapsed.TotalMilliseconds;
         var bakes = new double[7];
+        var rebakes = new double[bakes.Length];
         for (int i = 0; i < bakes.Length; i++)
         {
             sw.Restart();
-            Bake();
+            Bake(0.5f + (i + 1) * 1e-3f);
             bakes[i] = sw.Elapsed.TotalMilliseconds;
+            sw.Restart();
+            Bake();
+            rebakes[i] = sw.Elapsed.TotalMilliseconds;
         }
         Array.Sort(bakes);
+        Array.Sort(rebakes);
 
         string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-navbench-" + Environment.ProcessId);
         using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 11, LogToConsole = false });
@@ -65,6 +71,7 @@ internal static class NavBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine("nav: " + data.triangleCount + " triangles, " + Agents + " agents, " + MeasuredFrames + " frames, " + (Trips(wanderers) - tripsBefore) + " paths planned");
         Console.WriteLine("nav_bake_ms: " + bakes[bakes.Length / 2].ToString("F2", inv) + " (first, cold: " + coldMs.ToString("F1", inv) + ")");
+        Console.WriteLine("nav_rebake_ms: " + rebakes[rebakes.Length / 2].ToString("F2", inv));
         FrameTimer.Print("nav_frame_us", frames.Mean);
         FrameTimer.Print("nav_alloc_bytes_per_frame", frames.AllocatedPerSample);
 

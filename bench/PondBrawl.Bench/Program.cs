@@ -71,10 +71,14 @@ void ChurnPass(bool takeBacks, FrameTimer? timer)
 
 var calm = new FrameTimer(ChurnPasses);
 var churn = new FrameTimer(ChurnPasses);
-for (int i = 0; i < ChurnPasses / 4; i++)
+for (int round = 0; round < 2; round++)
 {
-    ChurnPass(false, null);
-    ChurnPass(true, null);
+    for (int i = 0; i < ChurnPasses / 4; i++)
+    {
+        ChurnPass(false, null);
+        ChurnPass(true, null);
+    }
+    FrameTimer.Pause();
 }
 for (int i = 0; i < ChurnPasses; i++)
 {

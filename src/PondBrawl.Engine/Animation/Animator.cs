@@ -36,10 +36,15 @@ public sealed class Animator : Component, IPoseSource
             if (controller == value) return;
             controller = value;
             var layout = value?.layout;
+            // a controller of the same shape (a new override of the same one) reuses the layers' buffers: all is reset below
             int count = layout?.layers.Count ?? 0;
-            layers = new AnimatorLayerState[count];
-            for (int i = 0; i < count; i++) layers[i] = new AnimatorLayerState();
-            parameters = new float[layout?.parameters.Count ?? 0];
+            if (layers.Length != count)
+            {
+                layers = new AnimatorLayerState[count];
+                for (int i = 0; i < count; i++) layers[i] = new AnimatorLayerState();
+            }
+            int parameterCount = layout?.parameters.Count ?? 0;
+            if (parameters.Length != parameterCount) parameters = new float[parameterCount];
             ResetToDefaults();
             PrepareForRig();
         }
@@ -239,7 +244,7 @@ public sealed class Animator : Component, IPoseSource
             AddLayer(l, ls, scratch);
             scratch.ApplyTo(pose, ls.weight, ls.mask);
         }
-        pose.ResolveModelSpace();
+        pose.MarkModelStale();
         binding ??= new RigBinding(rigValue, transform);
         binding.Write(pose);
         evaluated = true;
@@ -304,16 +309,20 @@ public sealed class Animator : Component, IPoseSource
         for (int l = 0; l < layers.Length; l++)
         {
             var ls = layers[l];
-            ls.snapshot = rigValue == null ? null : new LayerPose(rigValue.partCount);
+            // a snapshot is written whole before it is read, so one of the right size is kept
+            if (rigValue == null) ls.snapshot = null;
+            else if (ls.snapshot == null || ls.snapshot.partCount != rigValue.partCount) ls.snapshot = new LayerPose(rigValue.partCount);
             if (ls.fade == FadeSource.Snapshot) ls.fade = FadeSource.None;
             var mask = layout!.layers[l].mask;
-            ls.mask = mask == null || rigValue == null ? null : MaskFor(layout.layers[l].name, mask, rigValue);
+            ls.mask = mask == null || rigValue == null ? null : MaskFor(layout.layers[l].name, mask, rigValue, ls.mask);
         }
     }
 
-    private bool[] MaskFor(string layerName, IReadOnlyList<string> names, Rig forRig)
+    /// <summary>The layer's part mask for the rig, in <paramref name="reuse"/> when that has the rig's size.</summary>
+    private bool[] MaskFor(string layerName, IReadOnlyList<string> names, Rig forRig, bool[]? reuse)
     {
-        var mask = new bool[forRig.partCount];
+        var mask = reuse != null && reuse.Length == forRig.partCount ? reuse : new bool[forRig.partCount];
+        Array.Clear(mask);
         for (int i = 0; i < names.Count; i++)
         {
             int part = forRig.IndexOf(names[i]);

@@ -14,6 +14,8 @@ internal sealed class LayerPose
     private readonly float[] coverRotation;
     private readonly float[] coverScale;
 
+    public int partCount => value.Length;
+
     public LayerPose(int partCount)
     {
         value = new PartPose[partCount];

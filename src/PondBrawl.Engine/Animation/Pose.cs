@@ -6,6 +6,7 @@ namespace PondBrawl.Engine;
 public sealed class Pose
 {
     private readonly Matrix4x4[] model;
+    private bool modelStale;
 
     public Pose(Rig rig)
     {
@@ -28,6 +29,7 @@ public sealed class Pose
     /// <summary>Resolves every part's matrix in the model's space (relative to the object carrying the model).</summary>
     public void ResolveModelSpace()
     {
+        modelStale = false;
         for (int i = 0; i < local.Length; i++)
         {
             int parent = rig.Parent(i);
@@ -35,6 +37,13 @@ public sealed class Pose
         }
     }
 
-    /// <summary>The part's matrix in model space, as of the last <see cref="ResolveModelSpace"/>.</summary>
-    public Matrix4x4 ModelMatrix(int part) => model[part];
+    /// <summary>An animator has evaluated this pose: model space is resolved when first asked for (headless, never).</summary>
+    internal void MarkModelStale() => modelStale = true;
+
+    /// <summary>The part's matrix in model space, as of the last <see cref="ResolveModelSpace"/> or the evaluation that marked it stale.</summary>
+    public Matrix4x4 ModelMatrix(int part)
+    {
+        if (modelStale) ResolveModelSpace();
+        return model[part];
+    }
 }

@@ -32,7 +32,8 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        Vector3 local = Vector3.Transform(worldPoint - transform.position, Quaternion.Inverse(transform.rotation));
+        var pose = new WorldFrame(transform);
+        Vector3 local = Vector3.Transform(worldPoint - pose.position, Quaternion.Inverse(pose.rotation));
         float depth = local.Z;
         float halfHeight, halfWidth;
         if (orthographic)
@@ -56,8 +57,9 @@ public sealed class Camera : Component
     {
         float nx = pixelWidth > 0 ? screenPoint.X / pixelWidth * 2f - 1f : 0f;
         float ny = pixelHeight > 0 ? screenPoint.Y / pixelHeight * 2f - 1f : 0f;
-        Quaternion rotation = transform.rotation;
-        Vector3 position = transform.position;
+        var pose = new WorldFrame(transform);
+        Quaternion rotation = pose.rotation;
+        Vector3 position = pose.position;
         if (orthographic)
         {
             var local = new Vector3(nx * orthographicSize * aspect, ny * orthographicSize, nearClipPlane);

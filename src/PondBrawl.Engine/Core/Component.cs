@@ -12,6 +12,12 @@ public abstract class Component
     private SceneObject? owner;
     private bool enabled_ = true;
 
+    /// <summary>The pass hooks this component's type overrides (bits by <see cref="HookKind"/>).</summary>
+    internal readonly int hookMask;
+
+    /// <summary>What this component's type is to the UI walk (see <see cref="UiRoles"/>).</summary>
+    internal readonly int uiRoles;
+
     internal bool awoken;
     internal bool liveEnabled;
     internal bool started;
@@ -23,6 +29,12 @@ public abstract class Component
 
     /// <summary>The hook pass that last listed this component, and its place in that pass.</summary>
     internal int listStamp, listIndex;
+
+    protected Component()
+    {
+        hookMask = HookOverrides.Of(GetType());
+        uiRoles = UiRoles.Of(GetType());
+    }
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform transform => gameObject.transform;

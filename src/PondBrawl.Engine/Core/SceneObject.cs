@@ -43,6 +43,32 @@ public sealed class SceneObject
     public IReadOnlyList<Component> Components => components;
     internal List<Component> ComponentList => components;
 
+    /// <summary>Components overriding each pass hook here and below: a pass skips subtrees with none.</summary>
+    internal HookCounts hooksBelow;
+
+    /// <summary>Those of them on this object itself.</summary>
+    internal HookCounts hooksHere;
+
+    /// <summary>The UI roles of every component this object has held (a bit stays after its component goes).</summary>
+    internal int uiRoles;
+
+    /// <summary>The first rectangle added to this object, if any.</summary>
+    private RectTransform? firstRect;
+
+    /// <summary>Like <c>GetComponent&lt;RectTransform&gt;()</c>, without the search when the first one added is still there.</summary>
+    internal RectTransform? RectOrNull()
+    {
+        var r = firstRect;
+        if (r != null && !r.IsDestroyed) return r;
+        return (uiRoles & UiRoles.Rect) == 0 ? null : GetComponent<RectTransform>();
+    }
+
+    /// <summary>Adds (sign 1) or takes away (sign -1) hook counts on this object and every ancestor.</summary>
+    internal void AdjustHooks(HookCounts counts, int sign)
+    {
+        for (var t = transform; t != null; t = t.parent) t.gameObject.hooksBelow.Add(counts, sign);
+    }
+
     public bool activeInHierarchy
     {
         get
@@ -149,6 +175,15 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + name + ".");
         c.Attach(this);
         components.Add(c);
+        uiRoles |= c.uiRoles;
+        if (firstRect == null && c is RectTransform rect) firstRect = rect;
+        if (c.hookMask != 0)
+        {
+            var added = new HookCounts();
+            added.Add(c.hookMask, 1);
+            hooksHere.Add(added, 1);
+            AdjustHooks(added, 1);
+        }
         if (activeInHierarchy) c.Activate();
         return c;
     }
@@ -260,7 +295,20 @@ public sealed class SceneObject
         IsDestroyed = true;
     }
 
-    internal void RemoveDestroyedComponents() => components.RemoveAll(c => c.IsDestroyed);
+    internal void RemoveDestroyedComponents()
+    {
+        var removed = new HookCounts();
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].IsDestroyed) removed.Add(components[i].hookMask, 1);
+        }
+        if (!removed.IsEmpty)
+        {
+            hooksHere.Add(removed, -1);
+            AdjustHooks(removed, -1);
+        }
+        components.RemoveAll(static c => c.IsDestroyed);
+    }
 
     /// <summary>Marks the object to survive scene loads (it moves to the persistent scene).</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => SceneManager.Current.DontDestroyOnLoad(obj);

@@ -24,6 +24,12 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> Children => children;
 
+    /// <summary>The world pose a stamped walk worked out (see <see cref="WorldPose"/>), and its stamp.</summary>
+    internal int poseStamp;
+    internal Vector3 stampedPosition;
+    internal Quaternion stampedRotation;
+    internal Vector3 stampedScale;
+
     /// <summary>Raised whenever a child is added or removed anywhere below this transform.</summary>
     internal int hierarchyVersion;
 
@@ -80,14 +86,10 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => position + Vector3.Transform(local * lossyScale, rotation);
+    /// <summary>One walk up the parents gives this transform's world pose, worked out as the properties define it.</summary>
+    public Vector3 TransformPoint(Vector3 local) => new WorldFrame(this).ToWorld(local);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Vector3 scale = lossyScale;
-        Vector3 p = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
-        return new Vector3(Div(p.X, scale.X), Div(p.Y, scale.Y), Div(p.Z, scale.Z));
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => new WorldFrame(this).ToLocal(world);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
@@ -122,7 +124,7 @@ public sealed class Transform
         bool wasActive = gameObject.activeInHierarchy;
 
         parentTransform?.RaiseHierarchyVersion();
-        if (parentTransform != null) parentTransform.children.Remove(this);
+        if (parentTransform != null) DetachFromParent();
         else gameObject.scene?.RemoveRoot(gameObject);
 
         parentTransform = newParent;
@@ -130,6 +132,7 @@ public sealed class Transform
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.gameObject.AdjustHooks(gameObject.hooksBelow, 1);
             gameObject.AssignScene(newParent.gameObject.scene);
         }
         else
@@ -210,8 +213,14 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         parentTransform?.RaiseHierarchyVersion();
-        if (parentTransform != null) parentTransform.children.Remove(this);
+        if (parentTransform != null) DetachFromParent();
         else gameObject.scene?.RemoveRoot(gameObject);
         parentTransform = null;
+    }
+
+    private void DetachFromParent()
+    {
+        parentTransform!.children.Remove(this);
+        parentTransform.gameObject.AdjustHooks(gameObject.hooksBelow, -1);
     }
 }

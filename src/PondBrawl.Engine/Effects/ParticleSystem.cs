@@ -332,9 +332,10 @@ public sealed class ParticleSystem : Component
             scale = 1f;
             return;
         }
-        position = transform.position;
-        rotation = transform.rotation;
-        scale = MathF.Abs(transform.lossyScale.X);
+        var pose = new WorldFrame(transform);
+        position = pose.position;
+        rotation = pose.rotation;
+        scale = MathF.Abs(pose.scale.X);
     }
 
     private void Spawn(Vector3 from, Vector3 to, Quaternion rotation, float scale, float along)

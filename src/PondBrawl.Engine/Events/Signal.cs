@@ -18,10 +18,16 @@ public class Signal
 
     public void Invoke()
     {
-        var template = listeners.Template;
-        var runtime = listeners.Runtime;
-        for (int i = 0; i < template.Length; i++) template[i]();
-        for (int i = 0; i < runtime.Length; i++) runtime[i]();
+        var template = listeners.BeginInvoke(out var runtime, out int count);
+        try
+        {
+            for (int i = 0; i < template.Length; i++) template[i]();
+            for (int i = 0; i < count; i++) runtime[i]();
+        }
+        finally
+        {
+            listeners.EndInvoke();
+        }
     }
 }
 
@@ -43,10 +49,16 @@ public class Signal<T1>
 
     public void Invoke(T1 arg1)
     {
-        var template = listeners.Template;
-        var runtime = listeners.Runtime;
-        for (int i = 0; i < template.Length; i++) template[i](arg1);
-        for (int i = 0; i < runtime.Length; i++) runtime[i](arg1);
+        var template = listeners.BeginInvoke(out var runtime, out int count);
+        try
+        {
+            for (int i = 0; i < template.Length; i++) template[i](arg1);
+            for (int i = 0; i < count; i++) runtime[i](arg1);
+        }
+        finally
+        {
+            listeners.EndInvoke();
+        }
     }
 }
 
@@ -68,10 +80,16 @@ public class Signal<T1, T2>
 
     public void Invoke(T1 arg1, T2 arg2)
     {
-        var template = listeners.Template;
-        var runtime = listeners.Runtime;
-        for (int i = 0; i < template.Length; i++) template[i](arg1, arg2);
-        for (int i = 0; i < runtime.Length; i++) runtime[i](arg1, arg2);
+        var template = listeners.BeginInvoke(out var runtime, out int count);
+        try
+        {
+            for (int i = 0; i < template.Length; i++) template[i](arg1, arg2);
+            for (int i = 0; i < count; i++) runtime[i](arg1, arg2);
+        }
+        finally
+        {
+            listeners.EndInvoke();
+        }
     }
 }
 
@@ -93,10 +111,16 @@ public class Signal<T1, T2, T3>
 
     public void Invoke(T1 arg1, T2 arg2, T3 arg3)
     {
-        var template = listeners.Template;
-        var runtime = listeners.Runtime;
-        for (int i = 0; i < template.Length; i++) template[i](arg1, arg2, arg3);
-        for (int i = 0; i < runtime.Length; i++) runtime[i](arg1, arg2, arg3);
+        var template = listeners.BeginInvoke(out var runtime, out int count);
+        try
+        {
+            for (int i = 0; i < template.Length; i++) template[i](arg1, arg2, arg3);
+            for (int i = 0; i < count; i++) runtime[i](arg1, arg2, arg3);
+        }
+        finally
+        {
+            listeners.EndInvoke();
+        }
     }
 }
 
@@ -118,9 +142,15 @@ public class Signal<T1, T2, T3, T4>
 
     public void Invoke(T1 arg1, T2 arg2, T3 arg3, T4 arg4)
     {
-        var template = listeners.Template;
-        var runtime = listeners.Runtime;
-        for (int i = 0; i < template.Length; i++) template[i](arg1, arg2, arg3, arg4);
-        for (int i = 0; i < runtime.Length; i++) runtime[i](arg1, arg2, arg3, arg4);
+        var template = listeners.BeginInvoke(out var runtime, out int count);
+        try
+        {
+            for (int i = 0; i < template.Length; i++) template[i](arg1, arg2, arg3, arg4);
+            for (int i = 0; i < count; i++) runtime[i](arg1, arg2, arg3, arg4);
+        }
+        finally
+        {
+            listeners.EndInvoke();
+        }
     }
 }

@@ -145,7 +145,12 @@ public sealed class NavMeshAgent : Component
     protected override void Update()
     {
         float dt = Time.deltaTime;
-        Follow();
+        // the parent's world pose, taken once: only this object moves below it here
+        var t = transform;
+        var parent = t.parent;
+        var frame = parent == null ? default : new WorldFrame(parent);
+        Vector3 position = parent == null ? t.localPosition : frame.ToWorld(t.localPosition);
+        Follow(position);
         if (!onMesh || dt <= 0f) return;
 
         Vector2 before = ground;
@@ -160,18 +165,23 @@ public sealed class NavMeshAgent : Component
 
         if (updatePosition)
         {
-            Vector3 p = transform.position;
-            if (p.X != ground.X || p.Z != ground.Y) transform.position = new Vector3(ground.X, p.Y, ground.Y);
+            if (position.X != ground.X || position.Z != ground.Y)
+            {
+                var moved = new Vector3(ground.X, position.Y, ground.Y);
+                t.localPosition = parent == null ? moved : frame.ToLocal(moved);
+            }
             seenAt = ground;
         }
-        if (updateRotation && walked.LengthSquared() > 1e-10f) Turn(walked, dt);
+        if (updateRotation && walked.LengthSquared() > 1e-10f) Turn(walked, dt, parent == null ? null : frame);
     }
 
     /// <summary>Catches up with a transform moved from outside and with meshes added or removed.</summary>
-    private void Follow()
+    private void Follow() => Follow(transform.position);
+
+    private void Follow(Vector3 position)
     {
         bool meshesChanged = seenVersion != NavMesh.version;
-        Vector2 now = updatePosition ? NavGeometry.Flat(transform.position) : ground;
+        Vector2 now = updatePosition ? NavGeometry.Flat(position) : ground;
         if (!meshesChanged && Vector2.DistanceSquared(now, seenAt) <= 1e-8f) return;
         float jump = Vector2.Distance(now, seenAt);
         seenAt = now;
@@ -286,15 +296,18 @@ public sealed class NavMeshAgent : Component
         else onMesh = false;
     }
 
-    private void Turn(Vector2 heading, float dt)
+    /// <summary>Turns toward the heading; <paramref name="parent"/> is the parent's world pose, none for a root.</summary>
+    private void Turn(Vector2 heading, float dt, WorldFrame? parent)
     {
-        Vector3 f = transform.forward;
+        var t = transform;
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, parent is { } above ? above.rotation * t.localRotation : t.localRotation);
         float current = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
         float wanted = MathF.Atan2(heading.X, heading.Y) * MathUtil.Rad2Deg;
         float delta = wanted - current;
         delta -= 360f * MathF.Floor((delta + 180f) / 360f);
         float turn = MathF.Max(angularSpeed, 0f) * dt;
         float yaw = current + Math.Clamp(delta, -turn, turn);
-        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+        t.localRotation = parent is { } frame ? frame.ToLocal(turned) : turned;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using NetTopologySuite.Geometries;
 using NetTopologySuite.Geometries.Utilities;
@@ -5,10 +6,17 @@ using NetTopologySuite.Triangulate.Polygon;
 
 namespace PondBrawl.Engine;
 
-/// <summary>Bakes a navigation mesh from an arena outline and its obstacles. Runs once per map; it allocates freely.</summary>
+/// <summary>
+/// Bakes a navigation mesh from an arena outline and its obstacles. Runs once per map; it allocates freely. The
+/// triangles of each input are kept for the process, so baking the same map again (a new host) only builds the mesh.
+/// </summary>
 public static class NavMeshBuilder
 {
     private static readonly GeometryFactory Factory = new();
+    /// <summary>More distinct inputs than this (a game has a handful of maps) start the keeping afresh.</summary>
+    private const int KeptBakes = 16;
+
+    private static readonly ConcurrentDictionary<BakeInput, (Vector3[] vertices, int[] indices)> baked = new();
 
     /// <summary>
     /// Walkable area = <paramref name="outline"/> shrunk by <paramref name="agentRadius"/> minus each obstacle grown
@@ -22,6 +30,19 @@ public static class NavMeshBuilder
         if (!(agentRadius >= 0f) || float.IsInfinity(agentRadius))
             throw new ArgumentOutOfRangeException(nameof(agentRadius), agentRadius, "The agent radius must be a finite number of at least 0.");
 
+        var input = new BakeInput(outline, obstacles, agentRadius);
+        if (!baked.TryGetValue(input, out var mesh))
+        {
+            mesh = Triangulate(outline, obstacles, agentRadius);
+            if (baked.Count >= KeptBakes) baked.Clear();
+            baked[input] = mesh;
+        }
+        var (vertices, indices) = mesh;
+        return new NavMeshData(vertices, indices); // it copies what it keeps
+    }
+
+    private static (Vector3[] vertices, int[] indices) Triangulate(IReadOnlyList<Vector2> outline, IReadOnlyList<IReadOnlyList<Vector2>> obstacles, float agentRadius)
+    {
         Geometry walkable = outline.Count < 3 ? Factory.CreatePolygon() : GeometryFixer.Fix(Shape(outline)).Buffer(-agentRadius);
         var blocked = new List<Geometry>();
         foreach (var obstacle in obstacles)
@@ -36,7 +57,7 @@ public static class NavMeshBuilder
         var vertices = new List<Vector3>();
         var indices = new List<int>();
         if (!walkable.IsEmpty && walkable.Area > 0) Collect(ConstrainedDelaunayTriangulator.Triangulate(walkable), vertices, indices);
-        return new NavMeshData(vertices.ToArray(), indices.ToArray());
+        return (vertices.ToArray(), indices.ToArray());
     }
 
     private static Geometry Shape(IReadOnlyList<Vector2> points)

@@ -16,18 +16,10 @@ internal sealed class NavMeshPathfinder
 
     private readonly NavMeshData mesh;
 
-    private Vector2[] root;
-    private int[] rootVertex;
-    private float[] cost;
-    private Vector2[] left;
-    private Vector2[] right;
-    private int[] enters;
-    private int[] across;
-    private int[] parent;
+    private Node[] nodes;
     private int nodeCount;
 
-    private int[] heapNode;
-    private float[] heapKey;
+    private HeapEntry[] heap;
     private int heapCount;
 
     private readonly float[] bestCost;
@@ -42,16 +34,8 @@ internal sealed class NavMeshPathfinder
     {
         this.mesh = mesh;
         int capacity = Math.Max(64, mesh.triangleCount * 16);
-        root = new Vector2[capacity];
-        rootVertex = new int[capacity];
-        cost = new float[capacity];
-        left = new Vector2[capacity];
-        right = new Vector2[capacity];
-        enters = new int[capacity];
-        across = new int[capacity];
-        parent = new int[capacity];
-        heapNode = new int[capacity];
-        heapKey = new float[capacity];
+        nodes = new Node[capacity];
+        heap = new HeapEntry[capacity];
         bestCost = new float[mesh.vertices.Length];
         bestStamp = new int[mesh.vertices.Length];
         turnCost = new float[mesh.triangleCount * 3];
@@ -86,13 +70,13 @@ internal sealed class NavMeshPathfinder
         while (heapCount > 0)
         {
             int node = Pop();
-            if (enters[node] < 0)
+            if (nodes[node].enters < 0)
             {
                 WritePath(node, start, path);
                 return true;
             }
-            int v = rootVertex[node];
-            if (v >= 0 && cost[node] > bestCost[v] + Slack) continue;
+            int v = nodes[node].rootVertex;
+            if (v >= 0 && nodes[node].cost > bestCost[v] + Slack) continue;
             Expand(node);
         }
         return false;
@@ -103,13 +87,14 @@ internal sealed class NavMeshPathfinder
     /// <summary>Pushes the node's interval through the triangle it enters.</summary>
     private void Expand(int node)
     {
-        int q = enters[node], j = across[node];
+        var n = nodes[node];
+        int q = n.enters, j = n.across;
         int kLeft = (j + 1) % 3, kRight = (j + 2) % 3;
         // entering q through its edge j: corner j + 1 is on the left, corner j on the right, corner j + 2 ahead
         Vector2 eL = mesh.Corner(q, kLeft), eR = mesh.Corner(q, j), v = mesh.Corner(q, kRight);
-        Vector2 r = root[node], a = left[node], b = right[node];
-        float g = cost[node];
-        int rv = rootVertex[node];
+        Vector2 r = n.root, a = n.left, b = n.right;
+        float g = n.cost;
+        int rv = n.rootVertex;
 
         bool seesAll = OnSegment(r, eL, eR);
         if (HoldsGoal(q))
@@ -185,14 +170,7 @@ internal sealed class NavMeshPathfinder
         while (j < 2 && mesh.neighbours[next * 3 + j] != t) j++;
 
         int node = NewNode();
-        root[node] = r;
-        rootVertex[node] = rv;
-        cost[node] = g;
-        left[node] = a;
-        right[node] = b;
-        enters[node] = next;
-        across[node] = j;
-        parent[node] = from;
+        nodes[node] = new Node { root = r, rootVertex = rv, cost = g, left = a, right = b, enters = next, across = j, parent = from };
         Push(node, g + (rootOnIt ? Vector2.Distance(r, goal) : Estimate(r, a, b)));
     }
 
@@ -200,21 +178,21 @@ internal sealed class NavMeshPathfinder
     private void PushGoal(int from, Vector2 r, Vector2 a, Vector2 b, float g, bool seesAll)
     {
         int node = NewNode();
-        enters[node] = -1;
-        parent[node] = from;
-        rootVertex[node] = -1;
+        nodes[node].enters = -1;
+        nodes[node].parent = from;
+        nodes[node].rootVertex = -1;
         if (seesAll || (Orient(r, a, goal) <= Slack && Orient(r, b, goal) >= -Slack))
         {
-            root[node] = r;
-            cost[node] = g + Vector2.Distance(r, goal);
+            nodes[node].root = r;
+            nodes[node].cost = g + Vector2.Distance(r, goal);
         }
         else
         {
             Vector2 turn = Orient(r, a, goal) > 0f ? a : b;
-            root[node] = turn;
-            cost[node] = g + Vector2.Distance(r, turn) + Vector2.Distance(turn, goal);
+            nodes[node].root = turn;
+            nodes[node].cost = g + Vector2.Distance(r, turn) + Vector2.Distance(turn, goal);
         }
-        Push(node, cost[node]);
+        Push(node, nodes[node].cost);
     }
 
     /// <summary>Shortest length from <paramref name="r"/> through [a, b] to the goal, ignoring everything else.</summary>
@@ -261,9 +239,9 @@ internal sealed class NavMeshPathfinder
     private void WritePath(int node, Vector2 start, NavMeshPath path)
     {
         path.AddCorner(goal);
-        for (int n = node; n >= 0; n = parent[n])
+        for (int n = node; n >= 0; n = nodes[n].parent)
         {
-            if (!Same(path.LastCorner, root[n])) path.AddCorner(root[n]);
+            if (!Same(path.LastCorner, nodes[n].root)) path.AddCorner(nodes[n].root);
         }
         if (!Same(path.LastCorner, start)) path.AddCorner(start);
         if (path.cornerCount == 1) path.AddCorner(start);
@@ -285,61 +263,71 @@ internal sealed class NavMeshPathfinder
 
     private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
 
-    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b) =>
-        Vector2.DistanceSquared(NavGeometry.ClosestOnSegment(a, b, p), p) < 1e-10f;
+    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        // a point well outside the segment's box (by far more than the tolerance) cannot pass the exact test
+        const float Margin = 1e-3f;
+        if (p.X < MathF.Min(a.X, b.X) - Margin || p.X > MathF.Max(a.X, b.X) + Margin
+            || p.Y < MathF.Min(a.Y, b.Y) - Margin || p.Y > MathF.Max(a.Y, b.Y) + Margin) return false;
+        return Vector2.DistanceSquared(NavGeometry.ClosestOnSegment(a, b, p), p) < 1e-10f;
+    }
 
     private int NewNode()
     {
-        if (nodeCount == root.Length)
+        if (nodeCount == nodes.Length)
         {
-            int size = root.Length * 2;
-            Array.Resize(ref root, size);
-            Array.Resize(ref rootVertex, size);
-            Array.Resize(ref cost, size);
-            Array.Resize(ref left, size);
-            Array.Resize(ref right, size);
-            Array.Resize(ref enters, size);
-            Array.Resize(ref across, size);
-            Array.Resize(ref parent, size);
-            Array.Resize(ref heapNode, size);
-            Array.Resize(ref heapKey, size);
+            int size = nodes.Length * 2;
+            Array.Resize(ref nodes, size);
+            Array.Resize(ref heap, size);
         }
         return nodeCount++;
     }
 
     private void Push(int node, float key)
     {
+        var h = heap;
         int i = heapCount++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (heapKey[up] <= key) break;
-            heapNode[i] = heapNode[up];
-            heapKey[i] = heapKey[up];
+            if (h[up].Key <= key) break;
+            h[i] = h[up];
             i = up;
         }
-        heapNode[i] = node;
-        heapKey[i] = key;
+        h[i] = new HeapEntry(node, key);
     }
 
     private int Pop()
     {
-        int top = heapNode[0];
-        int lastNode = heapNode[--heapCount];
-        float lastKey = heapKey[heapCount];
+        var h = heap;
+        int top = h[0].Node;
+        var last = h[--heapCount];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= heapCount) break;
-            if (child + 1 < heapCount && heapKey[child + 1] < heapKey[child]) child++;
-            if (heapKey[child] >= lastKey) break;
-            heapNode[i] = heapNode[child];
-            heapKey[i] = heapKey[child];
+            if (child + 1 < heapCount && h[child + 1].Key < h[child].Key) child++;
+            if (h[child].Key >= last.Key) break;
+            h[i] = h[child];
             i = child;
         }
-        heapNode[i] = lastNode;
-        heapKey[i] = lastKey;
+        h[i] = last;
         return top;
+    }
+
+    private readonly record struct HeapEntry(int Node, float Key);
+
+    /// <summary>A search node: an interval [left, right] of a triangle edge seen from a root (a mesh vertex, or -1), entering a triangle across its edge.</summary>
+    private struct Node
+    {
+        public Vector2 root;
+        public int rootVertex;
+        public float cost;
+        public Vector2 left;
+        public Vector2 right;
+        public int enters;
+        public int across;
+        public int parent;
     }
 }

@@ -42,9 +42,15 @@ public abstract class Collider : Component
         }
     }
 
-    internal WorldShape ComputeWorldShape()
+    internal WorldShape ComputeWorldShape() => ComputeWorldShape(0);
+
+    /// <summary>The world shape; with a stamp (not 0), parents are worked out once for the whole pass.</summary>
+    internal WorldShape ComputeWorldShape(int stamp)
     {
-        WorldPose.Get(transform, out var position, out var rotation, out var scale);
+        Vector3 position, scale;
+        Quaternion rotation;
+        if (stamp == 0) WorldPose.Get(transform, out position, out rotation, out scale);
+        else WorldPose.Get(transform, stamp, out position, out rotation, out scale);
         rotation = rotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(rotation) : Quaternion.Identity;
         return ComputeShape(position, rotation, Vector3.Abs(scale));
     }

@@ -81,7 +81,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
     /// <summary>Recomputes every collider's world shape from its transform and re-bins the ones that moved.</summary>
     internal void SyncTransforms()
     {
-        for (int i = 0; i < live.Count; i++) Sync(live[i]);
+        int stamp = WorldPose.NewStamp();
+        for (int i = 0; i < live.Count; i++) Sync(live[i], stamp);
     }
 
     /// <summary>Forgets every collider, pair, pending callback and move.</summary>
@@ -150,9 +151,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
         moves.Clear();
     }
 
-    private void Sync(Collider c)
+    private void Sync(Collider c, int stamp = 0)
     {
-        var shape = c.ComputeWorldShape();
+        var shape = c.ComputeWorldShape(stamp);
         shape.GetAabb(out var min, out var max);
         c.layer = LayerMask.Effective(c.gameObject.layer);
         if (!IsFinite(min) || !IsFinite(max))

@@ -2,12 +2,17 @@ using System.Collections;
 
 namespace PondBrawl.Engine;
 
-/// <summary>A running resumable routine: a stack of enumerators (nested routines) and what it waits for.</summary>
+/// <summary>A running resumable routine: its enumerator, the nested ones it runs (a stack, made on the first nesting) and what it waits for.</summary>
 public sealed class Routine
 {
     internal enum WaitKind { None, Frame, GameTime, RealTime, PhysicsStep, Custom, Other }
 
-    internal readonly List<IEnumerator> stack = new(2);
+    /// <summary>The enumerator the routine was started with, and the innermost one running now.</summary>
+    internal IEnumerator? root, top;
+
+    /// <summary>The enumerators waiting below <see cref="top"/> for their nested ones to end, outermost first.</summary>
+    internal List<IEnumerator>? outer;
+
     internal Component? owner;
     internal WaitKind kind;
     internal double wakeTime;
@@ -21,15 +26,16 @@ public sealed class Routine
 
     internal Routine() { }
 
-    public bool IsDone { get; internal set; }
+    internal Routine(IEnumerator body) => root = top = body;
 
-    internal IEnumerator? Root => stack.Count > 0 ? stack[0] : null;
+    public bool IsDone { get; internal set; }
 
     internal void End()
     {
         if (IsDone) return;
         IsDone = true;
-        stack.Clear();
+        root = top = null;
+        outer?.Clear();
         custom = null;
         other = null;
         if (owner != null)

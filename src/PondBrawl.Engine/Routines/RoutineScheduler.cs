@@ -29,9 +29,8 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine { owner = owner };
+        var r = new Routine(body) { owner = owner };
         owner.runningRoutines++;
-        r.stack.Add(body);
         routines.Add(r);
         Advance(r);
         return r;
@@ -48,7 +47,7 @@ public sealed class RoutineScheduler
     {
         foreach (var r in routines)
         {
-            if (!r.IsDone && r.owner == owner && r.Root == body) Stop(r);
+            if (!r.IsDone && r.owner == owner && r.root == body) Stop(r);
         }
     }
 
@@ -149,7 +148,7 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.stack[^1];
+            var top = r.top!;
             bool moved;
             try
             {
@@ -164,12 +163,14 @@ public sealed class RoutineScheduler
             if (r.IsDone) return; // stopped from inside its own step
             if (!moved)
             {
-                r.stack.RemoveAt(r.stack.Count - 1);
-                if (r.stack.Count == 0)
+                var outer = r.outer;
+                if (outer == null || outer.Count == 0)
                 {
                     Stop(r);
                     return;
                 }
+                r.top = outer[^1];
+                outer.RemoveAt(outer.Count - 1);
                 continue; // the parent goes on at once
             }
             if (SetWait(r, top.Current)) return;
@@ -209,7 +210,8 @@ public sealed class RoutineScheduler
                 r.other = other;
                 return true;
             case IEnumerator nested:
-                r.stack.Add(nested);
+                (r.outer ??= new List<IEnumerator>(2)).Add(r.top!);
+                r.top = nested;
                 return false;
             default:
                 r.kind = Routine.WaitKind.Other;

@@ -12,6 +12,9 @@ public static class Log
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+
+    /// <summary>The data folder the open file is in: while it stays the same, the file's path is not made again.</summary>
+    private static string? fileFolder;
     private static string? failedPath;
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
@@ -59,11 +62,18 @@ public static class Log
             CloseFile();
             return null;
         }
+        string folder = DataFolder.Path;
+        if (file != null && folder == fileFolder) return file;
         string wanted = DataFolder.Combine("log.txt");
-        if (file != null && filePath == wanted) return file;
+        if (file != null && filePath == wanted)
+        {
+            fileFolder = folder;
+            return file;
+        }
         if (wanted == failedPath) return null;
         CloseFile();
         filePath = wanted;
+        fileFolder = folder;
         try
         {
             var stream = new FileStream(wanted, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -91,6 +101,7 @@ public static class Log
         var closing = file;
         file = null;
         filePath = null;
+        fileFolder = null;
         try
         {
             closing?.Dispose();

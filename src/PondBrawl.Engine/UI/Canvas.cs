@@ -41,7 +41,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>True for a canvas whose object has no parent rectangle.</summary>
-    public bool isRootCanvas => transform.parent?.gameObject.GetComponent<RectTransform>() == null;
+    public bool isRootCanvas => transform.parent?.gameObject.RectOrNull() == null;
 
     protected override void Awake() => _ = rectTransform;
 

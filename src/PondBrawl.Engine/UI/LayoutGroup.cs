@@ -33,7 +33,7 @@ public abstract class LayoutGroup : Component
     {
         var child = transform.GetChild(childIndex).gameObject;
         if (!child.activeSelf || child.IsDestroyed) return null;
-        var r = child.GetComponent<RectTransform>();
+        var r = child.RectOrNull();
         r?.SyncWith(rectTransform);
         return r;
     }

@@ -221,5 +221,5 @@ public sealed class RectTransform : Component
         writtenLocal = placed;
     }
 
-    private RectTransform? ParentRect() => transform.parent?.gameObject.GetComponent<RectTransform>();
+    private RectTransform? ParentRect() => transform.parent?.gameObject.RectOrNull();
 }

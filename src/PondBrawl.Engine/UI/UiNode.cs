@@ -49,7 +49,9 @@ internal struct UiNode
         Vector3 p = t.localPosition;
         node.position = ToWorld(new Vector2(p.X, p.Y));
         node.scale = scale * new Vector2(t.localScale.X, t.localScale.Y);
-        node.Turn(angle + ZAngle(t.localRotation));
+        // no turn of its own keeps the parent's angle, and its sine and cosine
+        float turn = ZAngle(t.localRotation);
+        if (turn != 0f) node.Turn(angle + turn);
         return node;
     }
 

@@ -15,10 +15,15 @@ internal sealed class UiWalker
     /// <summary>Lays out the tree and, with a list, adds its draw commands.</summary>
     public void Walk(Canvas canvas, UiDrawList? drawList)
     {
-        list = drawList;
         var root = canvas.gameObject;
         var rect = canvas.rectTransform;
         rect.SyncWith(null);
+        if (drawList == null)
+        {
+            Lay(root, rect);
+            return;
+        }
+        list = drawList;
         var node = UiNode.Root(root.transform, Screen.height);
         Visit(root, rect, ref node);
         list = null;
@@ -45,10 +50,36 @@ internal sealed class UiWalker
         {
             var child = children[i].gameObject;
             if (!child.activeSelf || child.IsDestroyed) continue;
-            var childRect = child.GetComponent<RectTransform>();
+            var childRect = child.RectOrNull();
             childRect?.SyncWith(rect);
             var childNode = node.Child(child.transform);
             Visit(child, childRect, ref childNode);
+        }
+    }
+
+    /// <summary>
+    /// What <see cref="Visit"/> does without a list, less the placing on screen that only drawing needs: layouts run
+    /// and rectangles are brought up to date in the same order.
+    /// </summary>
+    private static void Lay(SceneObject obj, RectTransform? rect)
+    {
+        if (obj.IsDestroyed) return;
+        if ((obj.uiRoles & UiRoles.Layout) != 0 && rect != null)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is LayoutGroup layout && layout.isActiveAndEnabled) layout.Arrange();
+            }
+        }
+        var children = obj.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (!child.activeSelf || child.IsDestroyed) continue;
+            var childRect = child.RectOrNull();
+            childRect?.SyncWith(rect);
+            Lay(child, childRect);
         }
     }
 
@@ -65,14 +96,14 @@ internal sealed class UiWalker
             {
                 var child = children[i].gameObject;
                 if (!child.activeSelf || child.IsDestroyed) continue;
-                var childRect = child.GetComponent<RectTransform>();
+                var childRect = child.RectOrNull();
                 childRect?.SyncWith(rect);
                 var childNode = node.Child(child.transform);
                 var hit = Hit(child, childRect, ref childNode, world);
                 if (hit != null) return hit;
             }
         }
-        if (!own.InClip(window)) return null;
+        if (!own.InClip(window) || (obj.uiRoles & UiRoles.Graphic) == 0) return null;
         var components = obj.Components;
         for (int i = components.Count - 1; i >= 0; i--)
         {
@@ -87,6 +118,7 @@ internal sealed class UiWalker
         masked = false;
         drawScale = 1f;
         if (obj.IsDestroyed) return false;
+        if ((obj.uiRoles & UiRoles.Entering) == 0) return true;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -112,6 +144,7 @@ internal sealed class UiWalker
 
     private void Emit(SceneObject obj, in UiNode node)
     {
+        if ((obj.uiRoles & UiRoles.Graphic) == 0) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -39,6 +39,8 @@ public class CharactorAnimation : BaseCharactorModule
     private Routine? appearRoutine;
     private Routine? dieTutRoutine;
 
+    private static readonly AnimationClipName[] ClipSlots = Enum.GetValues<AnimationClipName>();
+
     public CharactorAnimation() => rankListener = OnRankChange;
 
     public override void Init()
@@ -90,7 +92,7 @@ public class CharactorAnimation : BaseCharactorModule
     public virtual void LoadAnimation()
     {
         if (skin == null || aniOverrideController == null) return;
-        foreach (var slot in Enum.GetValues<AnimationClipName>())
+        foreach (var slot in ClipSlots)
         {
             string slotName = AnimationLayer.NameOf(slot);
             if (aniOverrideController[slotName] == null || skin.animData.GetAnimInfo(slot) == null) continue;

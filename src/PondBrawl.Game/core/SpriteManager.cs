@@ -2,7 +2,8 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// The icon table of every item, loaded on first use from "Managers/SpriteManager". A frog kind or weapon the
-/// table has no record for gets a painted icon (<see cref="FrogIconPainter"/>, <see cref="WeaponIconPainter"/>).
+/// table has no record for gets a painted icon (<see cref="FrogIconPainter"/>, <see cref="WeaponIconPainter"/>),
+/// painted when it is first asked for.
 /// </summary>
 public sealed class SpriteManager
 {
@@ -25,19 +26,23 @@ public sealed class SpriteManager
         foreach (var record in itemSprites)
         {
             if (record.ID != itemID) continue;
-            if (index == 0) return record.sprite;
+            if (index == 0) return record.sprite ??= Painted(itemID);
             if (index < 0 || index > record.others.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No such sprite for " + itemID + ".");
             return record.others[index - 1];
         }
         return null;
     }
 
+    /// <summary>Gives every frog kind and weapon a record, its icon to be painted when first asked for when the table has none.</summary>
     private static SpriteManager WithPaintedIcons(SpriteManager manager)
     {
-        foreach (var frog in ItemType.frogs) manager.Record(frog).sprite ??= FrogIconPainter.Paint(frog);
-        foreach (var weapon in ItemType.weapons) manager.Record(weapon).sprite ??= WeaponIconPainter.Paint(weapon);
+        foreach (var frog in ItemType.frogs) manager.Record(frog);
+        foreach (var weapon in ItemType.weapons) manager.Record(weapon);
         return manager;
     }
+
+    private static Sprite? Painted(ItemID id) =>
+        ItemType.IsFrog(id) ? FrogIconPainter.Paint(id) : ItemType.IsWeapon(id) ? WeaponIconPainter.Paint(id) : null;
 
     private ItemSprite Record(ItemID id)
     {

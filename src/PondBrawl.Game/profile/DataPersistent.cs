@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using PondBrawl.Engine;
 
 /// <summary>
@@ -13,9 +14,21 @@ public static class DataPersistent
     public const string TempSuffix = SaveWriter.TempSuffix;
     public const string UnreadableSuffix = ".unreadable-";
 
+    /// <summary>Each record's full path in a data folder, and its save's log line, made once.</summary>
+    private static readonly ConcurrentDictionary<(string folder, string path), (string full, string saved)> savePaths = new();
+
     /// <summary>Full path of a record: a bare name in the data folder, or the path itself.</summary>
     public static string FullPath(string path, bool saveInPersistentFolder) =>
-        saveInPersistentFolder ? DataFolder.Path + "/" + path : path;
+        saveInPersistentFolder ? SavePath(path).full : path;
+
+    private static (string full, string saved) SavePath(string path) =>
+        savePaths.GetOrAdd((DataFolder.Path, path), static key =>
+        {
+            string full = key.folder + "/" + key.path;
+            return (full, SavedLine(full));
+        });
+
+    private static string SavedLine(string fullPath) => "Saving " + fullPath + " success!";
 
     /// <summary>The record in the file, or null when there is none or it cannot be read (then it is kept aside).</summary>
     public static T? ReadDataExist<T>(string path, bool saveInPersistentFolder) where T : class
@@ -51,7 +64,7 @@ public static class DataPersistent
     public static bool SaveData<T>(string path, T? data, bool saveInPersistentFolder) where T : class
     {
         if (data == null || (saveInPersistentFolder && !DataFolder.CanSave)) return false;
-        string fullPath = FullPath(path, saveInPersistentFolder);
+        var (fullPath, savedLine) = saveInPersistentFolder ? SavePath(path) : (path, SavedLine(path));
         byte[] bytes;
         try
         {
@@ -65,7 +78,7 @@ public static class DataPersistent
             return false;
         }
         SaveWriter.Write(fullPath, bytes, ReadBack<T>.Check);
-        Log.Info("Saving " + fullPath + " success!");
+        Log.Info(savedLine);
         return true;
     }
 

@@ -70,4 +70,24 @@ public class OverrideControllerTests
         Assert.Single(warnings);
         Assert.Equal(new[] { "Walk", "Attack" }, over.animationClips.Select(c => c.name));
     }
+
+    [Fact]
+    public void A_new_override_of_the_same_controller_set_mid_cross_fade_starts_clean_in_the_default_state()
+    {
+        using var host = new TestHost();
+        var animator = AnimKit.Make(new AnimatorOverrideController(Base()));
+        animator.Play("Attack");
+        host.Frames(1);
+        animator.CrossFadeInFixedTime("Walk", 1f);
+        host.Frames(3);
+        Assert.True(animator.IsInTransition(0));
+
+        var next = new AnimatorOverrideController(Base()) { ["Walk"] = Chop };
+        animator.runtimeAnimatorController = next;
+        host.Frames(1);
+
+        Assert.False(animator.IsInTransition(0));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.Equal(16f, AnimKit.ArmX(animator));
+    }
 }

@@ -32,6 +32,11 @@ internal sealed class NrbfWriter
     private const byte TypeStringArray = 6;
     private const byte TypePrimitiveArray = 7;
 
+    /// <summary>One writer per thread, its buffers kept from one save to the next.</summary>
+    [ThreadStatic]
+    private static NrbfWriter? reusable;
+
+    private readonly MemoryStream stream = new();
     private readonly BinaryWriter output;
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> libraryIds = new(StringComparer.Ordinal);
@@ -42,7 +47,7 @@ internal sealed class NrbfWriter
     private int previousId;
     private int pendingNulls;
 
-    private NrbfWriter(Stream stream)
+    private NrbfWriter()
     {
         output = new BinaryWriter(stream, new UTF8Encoding(false), leaveOpen: true);
     }
@@ -54,10 +59,32 @@ internal sealed class NrbfWriter
         NrbfShape shape = NrbfShape.Of(root.GetType());
         if (shape.Kind is not (NrbfShapeKind.Class or NrbfShapeKind.List or NrbfShapeKind.Dictionary))
             throw new NotSupportedException("A save file's root must be a class, a list or a dictionary, not " + shape + ".");
-        using var stream = new MemoryStream();
-        var writer = new NrbfWriter(stream);
-        writer.WriteGraph(root, shape);
-        return stream.ToArray();
+        var writer = reusable ?? new NrbfWriter();
+        reusable = null; // a save made while this one runs takes a writer of its own
+        try
+        {
+            writer.WriteGraph(root, shape);
+            return writer.stream.ToArray();
+        }
+        finally
+        {
+            writer.Clear();
+            reusable = writer;
+        }
+    }
+
+    /// <summary>Back to an empty graph, forgetting the objects of the last one.</summary>
+    private void Clear()
+    {
+        stream.SetLength(0);
+        objectIds.Clear();
+        libraryIds.Clear();
+        layouts.Clear();
+        queue.Clear();
+        nextId = 1;
+        previousObject = null;
+        previousId = 0;
+        pendingNulls = 0;
     }
 
     private void WriteGraph(object root, NrbfShape shape)
@@ -397,22 +424,24 @@ internal sealed class NrbfWriter
     /// <summary>A list's backing array: the list's items, then default slots up to its capacity.</summary>
     private sealed record BackingArray(IList List, int Capacity);
 
-    /// <summary>The member list of the first record of a class, which later records of that class reuse.</summary>
-    private sealed class ClassLayout
+    /// <summary>The member list of the first record of a class (the first members of a shape's fixed list), which later records of that class reuse.</summary>
+    private readonly struct ClassLayout
     {
-        private readonly NrbfMember[] members;
+        private readonly IReadOnlyList<NrbfMember> members;
+        private readonly int count;
 
         public ClassLayout(int objectId, IReadOnlyList<NrbfMember> members, int count)
         {
             ObjectId = objectId;
-            this.members = members.Take(count).ToArray();
+            this.members = members;
+            this.count = count;
         }
 
         public int ObjectId { get; }
 
-        public bool Matches(IReadOnlyList<NrbfMember> other, int count)
+        public bool Matches(IReadOnlyList<NrbfMember> other, int otherCount)
         {
-            if (count != members.Length) return false;
+            if (otherCount != count) return false;
             for (int i = 0; i < count; i++)
             {
                 if (members[i].Name != other[i].Name || members[i].Shape != other[i].Shape) return false;
