@@ -21,8 +21,8 @@ internal sealed record DesktopOptions
           --autoplay-level L  the bot level (0 to 30) at which the built-in player plays a match (default 12)
           --autoplay-frog F   the built-in player plays this frog (a name such as Teddy), owned from the start
           --autoplay-weapon W the built-in player's frog holds this weapon (a name such as CayChoi) from the start
-          --matches N         exit after N finished matches (N >= 1)
-          --report FILE       write one JSON line per finished match to FILE
+          --matches N         exit after N finished matches, each end screen left (N >= 1)
+          --report FILE       write one JSON line per finished match to FILE, as its end screen is left
           --help              print this text and exit
 
         Options take their value as the next argument or after '=' (--frames=30).

@@ -5,9 +5,10 @@ using System.Text.Json;
 namespace PondBrawl.Desktop;
 
 /// <summary>
-/// Hears the game's match records: counts the finished matches and, given a file, writes one JSON object a line for
-/// each, flushed as it is written. Every field but <c>wallSeconds</c> and <c>workingSetMB</c> (the process's memory
-/// at the match's end) comes from the game, so a seeded headless run writes the same lines again.
+/// Hears the game's match records: counts the matches whose end screen was left and, given a file, writes one JSON
+/// object a line for each (the match, its pay-out, the wheel's multiplier and the gold then), flushed as it is
+/// written. Every field but <c>wallSeconds</c> and <c>workingSetMB</c> (the process's memory as the end screen is
+/// left) comes from the game, so a seeded headless run writes the same lines again.
 /// </summary>
 internal sealed class MatchReport : IDisposable
 {
@@ -21,10 +22,10 @@ internal sealed class MatchReport : IDisposable
         this.seed = seed;
         if (path != null) writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
         MatchRecord.Started = OnStarted;
-        MatchRecord.Finished = OnFinished;
+        MatchRecord.Left = OnFinished;
     }
 
-    /// <summary>Matches finished so far in this run.</summary>
+    /// <summary>Matches finished, and their end screen left, so far in this run.</summary>
     public int Finished { get; private set; }
 
     private void OnStarted(MatchRecord record) => startedAt = Stopwatch.GetTimestamp();
@@ -55,6 +56,8 @@ internal sealed class MatchReport : IDisposable
                 json.WriteNumber("bonusMedal", record.bonusMedal);
                 json.WriteNumber("medals", record.medals);
                 json.WriteNumber("gold", record.gold);
+                json.WriteNumber("spinMultiplier", record.spinMultiplier);
+                json.WriteNumber("goldAfter", record.goldAfter);
                 json.WriteNumber("matchTime", Math.Round(record.matchTime, 3));
                 json.WriteNumber("frames", record.frames);
                 json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
@@ -85,7 +88,7 @@ internal sealed class MatchReport : IDisposable
     public void Dispose()
     {
         MatchRecord.Started = null;
-        MatchRecord.Finished = null;
+        MatchRecord.Left = null;
         writer?.Dispose();
         line.Dispose();
     }

@@ -57,7 +57,7 @@ public class HeadlessRunTests
             Assert.Equal(new[]
             {
                 "match", "seed", "playCountBefore", "tutorial", "map", "matchLength", "botsAtStart", "result", "endReason", "revived",
-                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "matchTime", "frames", "wallSeconds",
+                "points", "kills", "bossKills", "bonusMedal", "medals", "gold", "spinMultiplier", "goldAfter", "matchTime", "frames", "wallSeconds",
                 "frog", "weapon", "maxBotLevel", "botLevels", "deaths", "autoplayLevel", "workingSetMB",
             }, fields);
             Assert.Equal(i, a.RootElement.GetProperty("match").GetInt32());
@@ -72,6 +72,73 @@ public class HeadlessRunTests
                 Assert.Equal(a.RootElement.GetProperty(field).GetRawText(), b.RootElement.GetProperty(field).GetRawText());
             }
         }
+    }
+
+    [Fact]
+    public void TenAutoplayMatchesFromFreshDataStartWithTheTutorialAndEachIsReportedToAnalytics()
+    {
+        using var folder = new TempFolder();
+        string report = folder.Combine("r.jsonl");
+        string data = folder.Combine("data");
+
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--matches", "10", "--seed", "5", "--report", report, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var matches = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(10, matches.Count);
+        int[] bots = { 5, 6, 7, 9 };
+        for (int i = 0; i < matches.Count; i++)
+        {
+            var m = matches[i];
+            Assert.Equal(i == 0, m.GetProperty("tutorial").GetBoolean());
+            Assert.Equal(i, m.GetProperty("playCountBefore").GetInt32());
+            // the first three matches go through the maps in order, then a map is drawn
+            if (i < 3) Assert.Equal(i, m.GetProperty("map").GetInt32());
+            else Assert.InRange(m.GetProperty("map").GetInt32(), 0, 2);
+            Assert.Equal(i < 3 ? 60.0 : 75.0, m.GetProperty("matchLength").GetDouble());
+            Assert.Equal(bots[Math.Min(i, 3)], m.GetProperty("botsAtStart").GetInt32());
+            Assert.InRange(m.GetProperty("matchTime").GetDouble(), 0.1, m.GetProperty("matchLength").GetDouble() + 0.1);
+        }
+        Assert.False(matches[0].GetProperty("revived").GetBoolean()); // no revive is offered in the first match
+
+        // one start and one result per match, counted by the matches played before each
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("kind").GetString() == "analytics")
+            .ToList();
+        string Match(System.Text.Json.JsonElement e) => e.GetProperty("params").GetProperty("Match").GetString()!;
+        var starts = events.Where(e => e.GetProperty("name").GetString() == "Play_Match").Select(Match).ToList();
+        var results = events.Where(e => e.GetProperty("name").GetString() is "Win_Match" or "Lose_Match").ToList();
+        var expected = Enumerable.Range(0, 10).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(expected, starts);
+        Assert.Equal(expected, results.Select(Match).ToList());
+        for (int i = 0; i < results.Count; i++)
+        {
+            string won = matches[i].GetProperty("result").GetString() == "win" ? "Win_Match" : "Lose_Match";
+            Assert.Equal(won, results[i].GetProperty("name").GetString());
+            // whole seconds of the match time (which the report rounds to milliseconds)
+            double seconds = matches[i].GetProperty("matchTime").GetDouble();
+            Assert.InRange(results[i].GetProperty("params").GetProperty("Match_Time").GetInt32(), seconds - 1.001, seconds + 0.001);
+        }
+    }
+
+    [Fact]
+    public void ALongSeededAutoplayRunRevivesDeclinesSpinsAndRefusesTheWheelAndReportsEachWithTheGoldAfter()
+    {
+        using var folder = new TempFolder();
+        string report = folder.Combine("r.jsonl");
+        // a seed whose sixteen matches, the tutorial's first, walk every one of these paths
+        var run = DesktopProcess.Run(NoDisplay(), "--headless", "--autoplay", "--autoplay-level", "30", "--matches", "16", "--seed", "7", "--report", report, "--data-dir", folder.Combine("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var lines = File.ReadAllLines(report).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        Assert.Equal(16, lines.Count);
+        Assert.Contains(lines, l => l.GetProperty("revived").GetBoolean());
+        Assert.Contains(lines, l => l.GetProperty("endReason").GetString() == "declined_revive");
+        Assert.Contains(lines, l => l.GetProperty("spinMultiplier").GetInt32() > 0);
+        Assert.Contains(lines, l => l.GetProperty("gold").GetInt32() > 0 && l.GetProperty("spinMultiplier").GetInt32() == 0);
+        Assert.All(lines, l => Assert.Contains(l.GetProperty("spinMultiplier").GetInt32(), new[] { 0, 2, 3, 4, 5 }));
+        Assert.All(lines, l => Assert.True(l.GetProperty("goldAfter").GetInt32() >= 0));
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public class RealInputTests : IClassFixture<XServer>
         Vector2 stick = default;
         var player = new ScriptedPlayer()
             .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
+            .WaitUntil("the first daily reward open", h => WindowRun.PopupOpen(h, PopupID.PopupDailyReward))
+            .Then("tapping Escape on it", xdo.Step(_ => Xdotool.Tap("Escape")))
+            .WaitUntil("the daily reward closed", h => h.FindObject("PopupManager/PopupDailyReward") == null)
             .WaitFrames(20)
             .Then("clicking Play with the mouse", xdo.Step(h => Xdotool.ClickAt(UiDriver.HittablePoint(h, "Canvas/btnPlay"))))
             .WaitUntil("the match, the loading screen gone", h => WindowRun.InScene(h, "GameScene"))

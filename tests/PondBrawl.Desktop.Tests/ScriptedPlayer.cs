@@ -58,6 +58,12 @@ internal sealed class ScriptedPlayer : IFrameScript
         return true;
     });
 
+    /// <summary>Closes, with the back key, the daily reward the menu opens by itself on the first visit.</summary>
+    public ScriptedPlayer DismissFirstDailyReward() => this
+        .WaitUntil("the first daily reward open", host => WindowRun.PopupOpen(host, Velo.Core.PopupID.PopupDailyReward))
+        .Press(Key.Escape)
+        .WaitUntil("the daily reward closed", host => host.FindObject("PopupManager/PopupDailyReward") == null);
+
     /// <summary>A step of its own: <paramref name="act"/> runs once a frame until it returns true.</summary>
     public ScriptedPlayer Then(string what, Func<GameHost, bool> act) => Add(what, act);
 

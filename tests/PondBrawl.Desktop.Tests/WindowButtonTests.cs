@@ -29,6 +29,7 @@ public class WindowButtonTests : IClassFixture<XServer>
         Rect button = default;
         var player = new ScriptedPlayer()
             .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
+            .DismissFirstDailyReward()
             .WaitFrames(10)
             .Then("finding the play button", h =>
             {
@@ -52,7 +53,9 @@ public class WindowButtonTests : IClassFixture<XServer>
         var pressed = PngImage.Load(ShotPath("pressed"));
         var face = new Region((int)(button.x + button.width * 0.1f), (int)(button.y + button.height * 0.1f),
             (int)(button.xMax - button.width * 0.1f), (int)(button.yMax - button.height * 0.1f));
-        var around = new Region((int)button.x - 20, (int)button.y - 20, (int)button.xMax + 20, (int)button.yMax + 20);
+        // the button and a margin round it, within the window (the button sits near its bottom)
+        var around = new Region(Math.Max(0, (int)button.x - 20), Math.Max(0, (int)button.y - 20),
+            Math.Min(rest.Width, (int)button.xMax + 20), Math.Min(rest.Height, (int)button.yMax + 20));
 
         Assert.True(Brightness(hovered, face) > Brightness(rest, face) + 15, $"hovered {Brightness(hovered, face):F0}, at rest {Brightness(rest, face):F0}");
         Assert.True(Brightness(pressed, face) < Brightness(rest, face) - 10, $"pressed {Brightness(pressed, face):F0}, at rest {Brightness(rest, face):F0}");

@@ -84,6 +84,7 @@ public class WindowFlowTests : IClassFixture<XServer>
         .Capture(ShotPath("loading"))
         .WaitUntil("the menu, the loading screen gone", h => WindowRun.InScene(h, "MenuScene"))
         .Capture(ShotPath("menu"))
+        .DismissFirstDailyReward()
         .Click("Canvas/btnPlay")
         .WaitUntil("the match, the loading screen gone", h => WindowRun.InScene(h, "GameScene"))
         .WaitFrames(10)

@@ -12,12 +12,19 @@ internal static class WindowRun
     public sealed record Result(int ExitCode, string Output, string Errors, List<Exception> Caught, string Log);
 
     /// <summary>
-    /// The game from its splash, for a returning player unless <paramref name="tutorialDone"/> is false; a
-    /// <paramref name="freshShotFolder"/> is emptied first, so no old screenshot passes for a new one.
+    /// The game from its splash, for a returning player unless <paramref name="tutorialDone"/> is false, its settings
+    /// store holding <paramref name="settings"/>; a <paramref name="freshShotFolder"/> is emptied first, so no old
+    /// screenshot passes for a new one.
     /// </summary>
-    public static Result Game(XServer server, IFrameScript script, int frameLimit, bool tutorialDone = true, string? freshShotFolder = null) =>
+    public static Result Game(XServer server, IFrameScript script, int frameLimit, bool tutorialDone = true, string? freshShotFolder = null,
+        IReadOnlyDictionary<string, string>? settings = null) =>
         Run(server, seed: 3, data =>
         {
+            if (settings != null)
+            {
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, Settings.FileName), System.Text.Json.JsonSerializer.Serialize(settings));
+            }
             if (tutorialDone) CompleteTheTutorial(data);
             if (freshShotFolder != null && Directory.Exists(freshShotFolder)) Directory.Delete(freshShotFolder, true);
         }, host => GameBootstrap.Start(host), script, frameLimit, stats: false);

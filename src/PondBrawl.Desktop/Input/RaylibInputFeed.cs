@@ -8,7 +8,7 @@ namespace PondBrawl.Desktop.Input;
 
 /// <summary>
 /// Copies keyboard, mouse and gamepad 0 into the engine's input once per frame, before the host steps: keys,
-/// mouse buttons, pointer and wheel, typed characters, the gamepad's left stick and face buttons. A key tapped
+/// mouse buttons, pointer and wheel, typed characters, the gamepad's left stick, face buttons and d-pad. A key tapped
 /// and let go between two polls shows only in raylib's queue of pressed keys; it is handed on as a press and a
 /// release, which the engine keeps for one frame. Raylib keeps no such queue for mouse buttons, so a click
 /// shorter than one frame is seen only when a poll falls inside it.
@@ -26,6 +26,10 @@ internal sealed class RaylibInputFeed
         (GamepadButton.B, PadButton.RightFaceRight),
         (GamepadButton.X, PadButton.RightFaceLeft),
         (GamepadButton.Y, PadButton.RightFaceUp),
+        (GamepadButton.DPadUp, PadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, PadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, PadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, PadButton.LeftFaceRight),
     };
 
     private readonly InputState state;

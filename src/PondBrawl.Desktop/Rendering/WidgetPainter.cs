@@ -7,7 +7,8 @@ namespace PondBrawl.Desktop.Rendering;
 
 /// <summary>
 /// Paints the UI's draw list: rectangles (plain, rounded, or textured with a sprite), radial fills as triangle
-/// fans, text lines in the UI font, and clipping by scissor. A button under the pointer gets a light ring.
+/// fans, text lines in the UI font, and clipping by scissor. A button under the pointer gets a light ring; the
+/// keyboard and gamepad focus a bold yellow ring with a dark edge, just outside the focused widget.
 /// Sprites become textures the first time they are drawn; a texture not drawn for a while is let go.
 /// </summary>
 internal sealed unsafe class WidgetPainter
@@ -17,6 +18,11 @@ internal sealed unsafe class WidgetPainter
     private const int SmoothCorners = 0; // raylib picks the segments for the radius
     private const float RingWidth = 3f;
     private static readonly Color RingColor = new(255, 255, 255, 200);
+    private const float FocusWidth = 4f;
+    private const float FocusGap = 3f;
+    private const float FocusEdge = 2f;
+    private static readonly Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Color FocusEdgeColor = new(20, 24, 28, 230);
 
     private sealed class CachedTexture
     {
@@ -48,6 +54,13 @@ internal sealed unsafe class WidgetPainter
                 if (clipping) Raylib.EndScissorMode();
                 clipping = false;
                 viewports?.Paint(cmd);
+                continue;
+            }
+            if (cmd.kind == UiDrawKind.FocusRing)
+            {
+                if (clipping) Raylib.EndScissorMode();
+                clipping = false;
+                PaintFocusRing(cmd);
                 continue;
             }
             if (cmd.hasClip != clipping || (cmd.hasClip && cmd.clip != clip))
@@ -112,6 +125,33 @@ internal sealed unsafe class WidgetPainter
         {
             Raylib.DrawRectangleLinesEx(rect, RingWidth, ring);
         }
+    }
+
+    /// <summary>The focus: a yellow band outside the widget between two thin dark edges, so it shows on light and dark alike.</summary>
+    private static void PaintFocusRing(in UiDrawCommand cmd)
+    {
+        float outset = FocusGap + FocusWidth + FocusEdge;
+        Band(cmd, outset, FocusEdge * 2f + FocusWidth, FocusEdgeColor);
+        Band(cmd, FocusGap + FocusWidth, FocusWidth, FocusColor);
+    }
+
+    /// <summary>A ring of <paramref name="width"/> whose outer edge lies <paramref name="outset"/> outside the command's rectangle.</summary>
+    private static void Band(in UiDrawCommand cmd, float outset, float width, Color color)
+    {
+        if (cmd.cornerRadius > 0f)
+        {
+            // raylib draws a rounded outline outward from the rectangle it is given
+            float inner = outset - width;
+            var within = new Rectangle(cmd.rect.x - inner, cmd.rect.y - inner, cmd.rect.width + 2f * inner, cmd.rect.height + 2f * inner);
+            float shortSide = MathF.Min(within.Width, within.Height);
+            if (shortSide > 0f)
+            {
+                Raylib.DrawRectangleRoundedLinesEx(within, MathF.Min(1f, 2f * (cmd.cornerRadius + inner) / shortSide), SmoothCorners, width, color);
+                return;
+            }
+        }
+        // and a square one inward
+        Raylib.DrawRectangleLinesEx(new Rectangle(cmd.rect.x - outset, cmd.rect.y - outset, cmd.rect.width + 2f * outset, cmd.rect.height + 2f * outset), width, color);
     }
 
     /// <summary>

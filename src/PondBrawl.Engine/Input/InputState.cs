@@ -12,7 +12,7 @@ public sealed class InputState
 {
     public const int KeyCount = (int)Key.PageDown + 1;
     public const int ButtonCount = 3;
-    public const int GamepadButtonCount = (int)GamepadButton.Y + 1;
+    public const int GamepadButtonCount = (int)GamepadButton.DPadRight + 1;
 
     private readonly LatchedButtons keys = new(KeyCount);
     private readonly LatchedButtons buttons = new(ButtonCount);

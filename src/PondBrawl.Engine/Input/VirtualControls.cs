@@ -18,6 +18,9 @@ internal sealed class VirtualControls
 
     internal static VirtualControls? CurrentOrNull { get; set; }
 
+    /// <summary>True while some active joystick carries a control (the keys and the pad then drive the game).</summary>
+    public bool HasJoysticks => joysticks.Count > 0;
+
     public VirtualControl? Find(string name) => name != null && byName.TryGetValue(name, out var control) ? control : null;
 
     public void Add(VirtualJoystick joystick)

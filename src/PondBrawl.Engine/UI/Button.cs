@@ -7,7 +7,8 @@ namespace PondBrawl.Engine;
 /// interactable (its own flag and every group above it). Its target graphic is tinted by its state: normal,
 /// highlighted under the pointer (and lightened), pressed, disabled; the button and everything on it is drawn
 /// a little larger under the pointer and a little smaller while pressed, easing there on the real clock. A
-/// non-interactable button still takes the pointer, so nothing beneath it is clicked.
+/// non-interactable button still takes the pointer, so nothing beneath it is clicked. It takes the keyboard and
+/// gamepad focus (<see cref="UiFocus"/>), shown like the pointer over it.
 /// </summary>
 public sealed class Button : Component, IPointerPressHandler
 {
@@ -90,7 +91,13 @@ public sealed class Button : Component, IPointerPressHandler
         visualScale = MathUtil.MoveTowards(visualScale, goal, Time.unscaledDeltaTime * ScaleSpeed);
     }
 
-    protected override void OnDisable() => visualScale = 1f;
+    protected override void OnEnable() => UiSystem.CurrentOrNull?.Navigation.Add(this);
+
+    protected override void OnDisable()
+    {
+        visualScale = 1f;
+        UiSystem.CurrentOrNull?.Navigation.Remove(this);
+    }
 
     public void OnPointerDown(Vector2 point) { }
 

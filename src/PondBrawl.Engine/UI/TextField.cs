@@ -58,11 +58,16 @@ public sealed class TextField : Component, IPointerPressHandler
 
     public void OnPointerClick(Vector2 point) { }
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        Show();
+        UiSystem.CurrentOrNull?.Navigation.Add(this);
+    }
 
     protected override void OnDisable()
     {
         UiSystem.CurrentOrNull?.Unfocus(this);
+        UiSystem.CurrentOrNull?.Navigation.Remove(this);
         if (caret.IsAlive()) caret!.enabled = false;
     }
 

@@ -10,4 +10,7 @@ public enum UiDrawKind
 
     /// <summary>A <see cref="ModelViewport"/>'s models, drawn in its rectangle; the colour is its background.</summary>
     Viewport,
+
+    /// <summary>The keyboard and gamepad focus: a ring around <see cref="UiDrawCommand.rect"/>, drawn over everything.</summary>
+    FocusRing,
 }

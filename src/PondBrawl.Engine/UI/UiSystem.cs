@@ -17,9 +17,7 @@ public sealed class UiSystem
     private int nextSequence;
     private bool orderDirty;
 
-    internal UiSystem()
-    {
-    }
+    internal UiSystem() => Navigation = new UiFocus(this);
 
     internal static UiSystem? CurrentOrNull { get; set; }
 
@@ -28,6 +26,9 @@ public sealed class UiSystem
 
     /// <summary>How texts are measured; the window sets one for its font, headless runs use an estimate.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Keyboard and gamepad focus over the buttons and text fields.</summary>
+    public UiFocus Navigation { get; }
 
     /// <summary>The text field that takes typing, if any.</summary>
     public TextField? FocusedField { get; private set; }
@@ -41,6 +42,7 @@ public sealed class UiSystem
         {
             if (canvases[i].isRootCanvas) walker.Walk(canvases[i], drawList);
         }
+        AddFocusRing();
         return drawList;
     }
 
@@ -71,16 +73,40 @@ public sealed class UiSystem
 
     internal bool IsPressed(Button b) => pointer.IsPressed(b) && pointer.Hovered == b;
 
-    internal bool IsHovered(Button b) => pointer.Hovered == b;
+    /// <summary>Under the pointer, or focused with the focus shown.</summary>
+    internal bool IsHovered(Button b) => pointer.Hovered == b || Navigation.IsShownOn(b);
 
     /// <summary>Pointer events and typing for this frame.</summary>
     internal void ProcessInput(InputState input)
     {
+        bool editing = FocusedField != null;
         pointer.Process(this, input);
         var field = FocusedField;
-        if (field == null) return;
-        if (!field.isActiveAndEnabled || !field.IsInteractable()) Focus(null);
-        else field.TakeKeys(input);
+        if (field != null)
+        {
+            if (!field.isActiveAndEnabled || !field.IsInteractable()) Focus(null);
+            else field.TakeKeys(input);
+        }
+        Navigation.Process(input, editing && field != null);
+    }
+
+    /// <summary>The shown focus as a ring over everything, around the focused widget's rectangle.</summary>
+    private void AddFocusRing()
+    {
+        if (!Navigation.isShown || !Navigation.TryGetRect(out Rect rect)) return;
+        ref var cmd = ref drawList.Add();
+        cmd.kind = UiDrawKind.FocusRing;
+        cmd.rect = rect;
+        cmd.origin = rect.center;
+        cmd.color = ColorMath.White;
+        var widget = Navigation.current!;
+        cmd.source = widget;
+        // rounded like the widget's face: a button's target image, else an image on the widget itself
+        var image = widget is Button { targetGraphic: Image target } ? target : widget.gameObject.GetComponent<Image>();
+        if (image != null && image.rectTransform.rect.width > 0f)
+        {
+            cmd.cornerRadius = image.cornerRadius * rect.width / image.rectTransform.rect.width;
+        }
     }
 
     /// <summary>Brings every canvas's rectangles and layouts up to date.</summary>

@@ -70,10 +70,13 @@ public class EnemyController : BaseCharactorModule, IStunnable
         if (root.isEnemy && User.Instance.Rank > AdaptAboveRank) Observe(GameManager.Instance?.playerData);
     }
 
-    /// <summary>Starts picking tasks (again from scratch when it was running); never in the tutorial, nor on a player's frog the autoplay let go.</summary>
+    /// <summary>
+    /// Starts picking tasks (again from scratch when it was running); never in the tutorial, nor on a player's frog the
+    /// autoplay let go or whose tutorial still teaches the controls (the frog starts again when the match plays).
+    /// </summary>
     public void Run()
     {
-        if (root.isTut || (!root.isEnemy && !AutoPilot.IsOn)) return;
+        if (root.isTut || (!root.isEnemy && (!AutoPilot.IsOn || GameManager.Instance?.gameState == GameState.Tut))) return;
         Stop();
         StartCoroutine(IE_Run());
     }

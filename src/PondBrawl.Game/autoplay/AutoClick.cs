@@ -9,6 +9,17 @@ public sealed class AutoClick
 
     public bool Busy => step >= 0;
 
+    /// <summary>Whether the pointer at the button's middle reaches it first; <paramref name="at"/> is that window point.</summary>
+    public static bool Hittable(GameHost host, Button button, out Vector2 at)
+    {
+        at = default;
+        var rect = button.gameObject.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        at = rect.ScreenRect.center;
+        var hit = host.UI.Raycast(at);
+        return hit != null && hit.transform.IsChildOf(button.transform);
+    }
+
     public void Begin(Vector2 windowPoint)
     {
         at = windowPoint;

@@ -1,12 +1,11 @@
-using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
 using Velo.Core;
 
 /// <summary>
 /// A built-in player that plays the game through the real controls, as a person would: once a frame, before the
-/// host steps, it points and clicks through the engine's input. It presses the menu's play button and answers every
-/// popup and advert; in a match the bot controller plays the player's frog at the autoplay's level, through the
+/// host steps, it points and clicks through the engine's input. It answers the tutorial's steps as a new player
+/// would, presses the menu's play button and answers every popup and advert; in a match the bot controller plays the player's frog at the autoplay's level, through the
 /// stick and the jump button (<see cref="AutoPilot"/>). Its choices come from seeded generators, so a run repeats.
 /// </summary>
 public sealed class AutoPlayer
@@ -14,28 +13,33 @@ public sealed class AutoPlayer
     /// <summary>Frames between looks for something to click.</summary>
     public const int LookEvery = 10;
 
-    /// <summary>Chance of taking a revive, a try or an advert's bonus when offered.</summary>
+    /// <summary>Chance of taking an advert's bonus in the other popups (those around a match are answered by <see cref="AutoplayAnswers"/>).</summary>
     public const double AcceptChance = 0.6;
 
     private static readonly string[] DefaultButtons = { "btnClaim", "btnPlay", "btnClose" };
 
     private readonly Random rolls;
     private readonly AutoClick click = new();
+    private readonly AutoTutorial tutorial;
     private int frame;
 
     private Popup? answered;
     private string? answer;
 
+    /// <summary>What it presses in the popups around a match.</summary>
+    private readonly AutoplayAnswers answers;
+
     public AutoPlayer(int seed)
     {
         rolls = new Random(seed ^ 0x5EED);
-        MatchStandIns.reviveAnswer = AnswerRevive;
+        tutorial = new AutoTutorial(rolls);
+        answers = new AutoplayAnswers(seed ^ 0xA45);
     }
 
     /// <summary>
     /// Starts the game on <paramref name="host"/> for the built-in player, whose frog plays at bot level
-    /// <paramref name="level"/>: a profile that has not done the tutorial counts it as done (the tutorial is not built
-    /// yet), the given frog and weapon are owned and equipped, then the game boots as usual.
+    /// <paramref name="level"/>: the given frog and weapon are owned and equipped, then the game boots as usual (a
+    /// new profile into the tutorial).
     /// </summary>
     public static AutoPlayer Start(GameHost host, int level = AutoPilot.DefaultLevel, ItemID? frog = null, ItemID? weapon = null)
     {
@@ -43,7 +47,6 @@ public sealed class AutoPlayer
         AutoPilot.Drive(level);
         var user = User.Instance;
         user.Load();
-        if (!user.TutCompleted) user.TutCompleted = true;
         if (frog is ItemID f) Equip(user, f);
         if (weapon is ItemID w) Equip(user, w);
         GameBoot.Start(host);
@@ -58,25 +61,24 @@ public sealed class AutoPlayer
         else user.usingWeapon = item;
     }
 
-    /// <summary>One frame: finish a click under way, else now and then look for something to click.</summary>
+    /// <summary>One frame: finish a click under way, else answer the tutorial, else now and then look for something to click.</summary>
     public void BeforeStep(GameHost host)
     {
         frame++;
         if (click.Busy) click.Step(host.Input);
-        else if (frame % LookEvery == 0) LookForClick(host);
+        else if (!tutorial.Step(host) && frame % LookEvery == 0) LookForClick(host);
     }
-
-    private bool AnswerRevive() => rolls.NextDouble() < AcceptChance;
 
     // ---- clicks ----
 
     /// <summary>Finds a button a player would press now (an advert's close, a popup's answer, the menu's play) and starts clicking it.</summary>
     private void LookForClick(GameHost host)
     {
-        if (Loader.HasInstance && Loader.GetInstance().gameObject.activeSelf) return;
+        if (Loader.IsShowing) return;
         var button = AdvertClose() ?? PopupAnswer() ?? MenuPlay();
-        if (button == null || !Hittable(host, button, out var at)) return;
+        if (button == null || !AutoClick.Hittable(host, button, out var at)) return;
         click.Begin(at);
+        answers.Pressed(button);
     }
 
     private static Button? AdvertClose()
@@ -94,6 +96,7 @@ public sealed class AutoPlayer
         if (id == PopupID.None || id == PopupID.PopupMatching || id == PopupID.PopupLoading) return null;
         var popup = popups.GetPopup(id);
         if (popup == null || popup.isClosing) return null;
+        if (AutoplayAnswers.Answers(popup)) return answers.Next();
         if (!ReferenceEquals(popup, answered))
         {
             answered = popup;
@@ -109,17 +112,13 @@ public sealed class AutoPlayer
         return null;
     }
 
-    /// <summary>The answer to a popup, once per showing: take what is offered or turn it down, as a player might.</summary>
+    /// <summary>The answer to another popup, once per showing: take what is offered or turn it down, as a player might.</summary>
     private string? Choose(PopupID id)
     {
         bool take = rolls.NextDouble() < AcceptChance;
         return id switch
         {
-            PopupID.PopupRevive => take ? "btnRevive" : "btnNoThank",
-            PopupID.PopupTryNow => take ? "btnTry" : "btnClose",
-            PopupID.PopupSpin => take ? "btnClaim" : "btnClose",
             PopupID.PopupOfflineGold => take ? "btnAds" : "btnClaim",
-            PopupID.PopupEndGame => "btnPlay",
             _ => null,
         };
     }
@@ -142,16 +141,5 @@ public sealed class AutoPlayer
             if (below != null) return below;
         }
         return null;
-    }
-
-    /// <summary>Whether the pointer at the button's middle reaches it first; <paramref name="at"/> is that window point.</summary>
-    private static bool Hittable(GameHost host, Button button, out Vector2 at)
-    {
-        at = default;
-        var rect = button.gameObject.GetComponent<RectTransform>();
-        if (rect == null) return false;
-        at = rect.ScreenRect.center;
-        var hit = host.UI.Raycast(at);
-        return hit != null && hit.transform.IsChildOf(button.transform);
     }
 }

@@ -73,6 +73,13 @@ public class CharactorNavigator : BaseCharactorModule
         data?.moveSpeed.Unsubscribe(onSpeedChanged);
     }
 
+    /// <summary>A navigator taken off its frog stops following the frog's speed.</summary>
+    protected override void OnDestroy()
+    {
+        data?.moveSpeed.Unsubscribe(onSpeedChanged);
+        base.OnDestroy();
+    }
+
     private void CopySpeed()
     {
         if (agent != null) agent.speed = data.moveSpeed.Value;

@@ -37,6 +37,7 @@ public class MainCharactor : BaseCharactor
     public void Setup(bool _isBoss, bool _isTut)
     {
         bool wasBoss = isBoss;
+        bool wasTut = isTut;
         isBoss = _isBoss;
         isTut = _isTut;
         isReSpawn = false;
@@ -51,7 +52,8 @@ public class MainCharactor : BaseCharactor
             playerInfo = null;
         }
         // A boss's object set up as an ordinary bot is a new opponent too: "BOSS" and its score are not carried over.
-        if (wasBoss && !_isBoss)
+        // So is the tutorial's opponent: its "Enemy" does not stay on the first bot the arena spawns after it.
+        if ((wasBoss && !_isBoss) || (wasTut && !_isTut && isEnemy))
         {
             isReSpawn = false;
             playerInfo = null;

@@ -42,11 +42,16 @@ public class GameScene : BaseScene
         ui?.SetActive(false);
     }
 
-    /// <summary>Shows or hides the joysticks of the running match, if any; they show only while the match is playing.</summary>
+    /// <summary>
+    /// Shows or hides the joysticks of the running match, if any; they show only while the match is playing, or in
+    /// the tutorial's steps that show them.
+    /// </summary>
     public static void SetJoysticksVisible(bool visible)
     {
         if (Instance is not GameScene scene || scene.joystickRoot == null) return;
         var manager = GameManager.Instance;
-        scene.joystickRoot.SetActive(visible && (manager == null || manager.gameState == GameState.Playing));
+        bool shown = manager == null || manager.gameState == GameState.Playing
+            || (manager.gameState == GameState.Tut && TutorialManager.Instance is { joysticksShown: true });
+        scene.joystickRoot.SetActive(visible && shown);
     }
 }

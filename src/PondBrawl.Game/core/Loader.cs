@@ -46,6 +46,9 @@ public class Loader : Component
 
     public static bool HasInstance => instance.IsAlive();
 
+    /// <summary>True while the loading screen is up.</summary>
+    public static bool IsShowing => instance.IsAlive() && instance!.gameObject.activeSelf;
+
     internal static void ResetStatics() => instance = null;
 
     protected override void Awake()

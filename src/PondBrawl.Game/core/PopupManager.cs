@@ -6,7 +6,7 @@ namespace Velo.Core;
 
 /// <summary>
 /// The scene's popups: made from their templates in the content registry on first use (or at start for
-/// the preloaded few), opened one over another, optionally behind the loading popup. Escape closes the topmost.
+/// the preloaded few), opened one over another, optionally behind the loading popup. The back key (Escape, the gamepad's B) closes the topmost.
 /// </summary>
 public class PopupManager : Singleton<PopupManager>
 {
@@ -178,7 +178,7 @@ public class PopupManager : Singleton<PopupManager>
 
     protected override void LateUpdate()
     {
-        if (isInit && Input.GetKeyDown(Key.Escape) && hasPopup()) CloseCurrentPopup();
+        if (isInit && UiFocus.GetBackDown() && hasPopup()) CloseCurrentPopup();
     }
 
     /// <summary>Whether the scene's registry holds a template for <paramref name="popupID"/>.</summary>

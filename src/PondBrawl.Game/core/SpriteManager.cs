@@ -1,8 +1,8 @@
 using PondBrawl.Engine;
 
 /// <summary>
-/// The icon table of every item, loaded on first use from "Managers/SpriteManager". A frog kind the table
-/// has no record for gets a painted icon (<see cref="FrogIconPainter"/>).
+/// The icon table of every item, loaded on first use from "Managers/SpriteManager". A frog kind or weapon the
+/// table has no record for gets a painted icon (<see cref="FrogIconPainter"/>, <see cref="WeaponIconPainter"/>).
 /// </summary>
 public sealed class SpriteManager
 {
@@ -15,7 +15,7 @@ public sealed class SpriteManager
     /// <summary>Tint used for ghosted icons.</summary>
     public Color32 mat_ghost = new(255, 255, 255, 110);
 
-    public static SpriteManager Instance => instance ??= WithFrogIcons(Resources.Load<SpriteManager>(ResourcePath) ?? new SpriteManager());
+    public static SpriteManager Instance => instance ??= WithPaintedIcons(Resources.Load<SpriteManager>(ResourcePath) ?? new SpriteManager());
 
     internal static void ResetStatics() => instance = null;
 
@@ -32,14 +32,17 @@ public sealed class SpriteManager
         return null;
     }
 
-    private static SpriteManager WithFrogIcons(SpriteManager manager)
+    private static SpriteManager WithPaintedIcons(SpriteManager manager)
     {
-        foreach (var frog in ItemType.frogs)
-        {
-            var record = manager.itemSprites.Find(r => r.ID == frog);
-            if (record == null) manager.itemSprites.Add(record = new ItemSprite { ID = frog });
-            record.sprite ??= FrogIconPainter.Paint(frog);
-        }
+        foreach (var frog in ItemType.frogs) manager.Record(frog).sprite ??= FrogIconPainter.Paint(frog);
+        foreach (var weapon in ItemType.weapons) manager.Record(weapon).sprite ??= WeaponIconPainter.Paint(weapon);
         return manager;
+    }
+
+    private ItemSprite Record(ItemID id)
+    {
+        var record = itemSprites.Find(r => r.ID == id);
+        if (record == null) itemSprites.Add(record = new ItemSprite { ID = id });
+        return record;
     }
 }

@@ -1,6 +1,9 @@
 using PondBrawl.Engine;
 
-/// <summary>The match's record: set up at the scene's start, completed and announced when the match ends.</summary>
+/// <summary>
+/// The match's record: set up at the scene's start, completed and announced when the match ends, and announced again
+/// with the wheel's multiplier and the gold once the end screen is left.
+/// </summary>
 public partial class GameManager
 {
     private MatchRecord record = new();
@@ -50,11 +53,20 @@ public partial class GameManager
             record.kills = data.killedFrog.Value;
             record.bossKills = data.killedBoss.Value;
             record.bonusMedal = data.bonusMedal.Value;
-            record.medals = MatchStandIns.RewardMedal(data, isWin);
-            record.gold = data.gold + (isWin ? MatchStandIns.WinGold : 0);
+            var payout = MatchPayout.Of(data, isWin, GoldPerKill);
+            record.medals = payout.medals;
+            record.gold = payout.gold;
         }
         record.matchTime = matchTime;
         record.frames = Time.frameCount - startFrame;
         MatchRecord.Finished?.Invoke(record);
+    }
+
+    /// <summary>The end screen was left for the next match or the menu: the wheel's multiplier paid (0: none) and the gold then.</summary>
+    public void OnEndScreenLeft(int spinMultiplier)
+    {
+        record.spinMultiplier = spinMultiplier;
+        record.goldAfter = User.Instance.Item[ItemID.Gold];
+        MatchRecord.Left?.Invoke(record);
     }
 }

@@ -1,42 +1,43 @@
+using System.Collections;
 using PondBrawl.Engine;
 using Velo.Core;
 
-/// <summary>
-/// The screens a match opens: the revive offer and the end of the match. Each opens through the popup manager when
-/// its template is in the scene's registry; until the end-of-match popups are built, the stand-ins in
-/// <see cref="MatchStandIns"/> do what they will do.
-/// </summary>
+/// <summary>The screens a match opens: the offer to try an item before it, the revive offer, and the end of the match.</summary>
 public partial class GameManager
 {
+    /// <summary>Real seconds before the pre-match offer opens.</summary>
+    public const float ShowTryNowDelay = 1f;
+
     private readonly Action endGame;
+    private readonly Action startGame;
     private bool endedWin;
 
-    /// <summary>The revive offer: the revive popup, or the stand-in's offer without a screen.</summary>
-    private void OpenRevive()
+    /// <summary>The pre-match offer; the match starts when it closes, whatever the player chose.</summary>
+    private IEnumerator IE_ShowTryNow()
     {
+        yield return WaitCache.GetRealTime(ShowTryNowDelay);
         var popups = PopupManager.Instance;
-        if (popups != null && popups.HasTemplate(PopupID.PopupRevive)) popups.OpenPopup<Popup>(PopupID.PopupRevive);
-        else StartCoroutine(MatchStandIns.IE_OfferRevive(this));
+        if (popups == null)
+        {
+            StartMatch();
+            yield break;
+        }
+        popups.OpenPopup<PopupTryNow>(PopupID.PopupTryNow, p =>
+        {
+            p.SetData(true);
+            p.onClose.RemoveAllListeners();
+            p.onClose.AddListener(startGame);
+        });
     }
 
-    /// <summary>The declined revive's end: the match is lost, the arena cleared, the end-of-match screens open.</summary>
-    public void OnReviveDeclined()
-    {
-        FinishRecord(false, MatchEndReason.DeclinedRevive);
-        BaseScene.CleanUp();
-        OpenEndGame(false);
-    }
+    private void StartMatch() => curMap?.StartGame();
 
-    /// <summary>
-    /// The end-of-match screen, or the stand-in that counts the match as that screen will and starts the next. The
-    /// screen's own class, when it comes, hands it the result (its SetData) in this call's opening callback.
-    /// </summary>
-    private void OpenEndGame(bool isWin)
-    {
-        var popups = PopupManager.Instance;
-        if (popups != null && popups.HasTemplate(PopupID.PopupEndGame)) popups.OpenPopup<Popup>(PopupID.PopupEndGame);
-        else MatchStandIns.EndOfMatch(playerData, isWin);
-    }
+    private void OpenRevive() => PopupManager.Instance?.OpenPopup<PopupRevive>(PopupID.PopupRevive);
+
+    /// <summary>The revive offer ended the match (declined, run out or not paid): the record is completed; the popup clears the arena and opens the end screens.</summary>
+    public void OnReviveDeclined() => FinishRecord(false, MatchEndReason.DeclinedRevive);
+
+    private static void OpenEndGame(bool isWin) => PopupEndGame.ShowMatchEnd(isWin);
 
     private void OnEndGameAfterAdvert() => OnEndGame(endedWin);
 }

@@ -93,6 +93,7 @@ public partial class GameManager : Singleton<GameManager>
         messageListener = OnMessageReceived;
         joystickListener = UpdateJoystickPos;
         endGame = OnEndGameAfterAdvert;
+        startGame = StartMatch;
     }
 
     static GameManager() => StaticState.Register(static () =>
@@ -146,11 +147,22 @@ public partial class GameManager : Singleton<GameManager>
             curMap.Init(dynamicTf);
         }
 
-        SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
-        BeginRecord();
-        // The tutorial (state Tut) and the pre-match offer to try an item come with their screens; until then
-        // every match, the first one too, starts at once.
-        curMap?.StartGame();
+        var tutorial = User.Instance.TutCompleted ? null : TutorialManager.Instance;
+        if (tutorial != null)
+        {
+            SetPlayingTime(playTimeTut);
+            BeginRecord();
+            gameState = GameState.Tut;
+            tutorial.Show();
+        }
+        else
+        {
+            if (!User.Instance.TutCompleted) Log.Warning("The game scene has no tutorial; the first match starts as any other.");
+            SetPlayingTime(!User.Instance.TutCompleted || PlayCount < LongMatchFrom ? playTimeTut : playTime);
+            BeginRecord();
+            if (User.Instance.TutCompleted && PopupTryNow.CanShowStart()) StartCoroutine(IE_ShowTryNow());
+            else StartMatch();
+        }
 
         GameEvent.OnGameManagerMessage.RemoveListener(messageListener);
         GameEvent.OnGameManagerMessage.AddListener(messageListener);

@@ -9,6 +9,9 @@ public sealed class MatchRecord
     /// <summary>Raised once per finished match, before the arena is cleared away.</summary>
     public static Action<MatchRecord>? Finished;
 
+    /// <summary>Raised when the end screen is left, with <see cref="spinMultiplier"/> and <see cref="goldAfter"/> set.</summary>
+    public static Action<MatchRecord>? Left;
+
     /// <summary>Matches the player had finished before this one.</summary>
     public int playCountBefore;
 
@@ -35,6 +38,12 @@ public sealed class MatchRecord
     /// <summary>The gold earned in the match, the win bonus included.</summary>
     public int gold;
 
+    /// <summary>The wheel's multiplier paid after the match; 0 when the wheel paid nothing or did not open.</summary>
+    public int spinMultiplier;
+
+    /// <summary>The profile's gold when the end screen was left.</summary>
+    public int goldAfter;
+
     /// <summary>Seconds spent playing.</summary>
     public float matchTime;
 
@@ -60,5 +69,6 @@ public sealed class MatchRecord
     {
         Started = null;
         Finished = null;
+        Left = null;
     });
 }

@@ -55,10 +55,17 @@ public static class FrogWiring
         var navigator = frog.ModuleOnFrog<CharactorNavigator>()
             .Supports(State.EnemySetDestination, start: m => m.Navigator_Start, stop: m => m.Navigator_Stop)
             .Component;
-        var agent = navigator.gameObject.AddComponent<NavMeshAgent>();
+        Agent(navigator.gameObject);
+    }
+
+    /// <summary>The navigation agent a frog walks its destinations with: quick to turn and to get going.</summary>
+    public static NavMeshAgent Agent(SceneObject frog)
+    {
+        var agent = frog.AddComponent<NavMeshAgent>();
         agent.angularSpeed = 540f;
         agent.acceleration = 20f;
         agent.stoppingDistance = 0.2f;
+        return agent;
     }
 
     /// <summary>Turning toward the stick's heading and toward what the frog eats; not while stunned; facing the camera at the end.</summary>

@@ -4,7 +4,7 @@ using Velo.Core;
 
 /// <summary>
 /// The match scene: the game camera tilted over the arena, the match controller with the arena's parents, the
-/// HUD, the joysticks, the theme decoration, the popup layer and the effects layer.
+/// HUD, the joysticks, the tutorial, the theme decoration, the popup layer and the effects layer.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -58,6 +58,7 @@ public static class GameSceneBuilder
         manager.jumpUJoystick = jump;
         manager.moveJoystick = move.transform.parent?.gameObject.GetComponent<CanvasGroup>();
         manager.jumpJoystick = jump.transform.parent?.gameObject.GetComponent<CanvasGroup>();
+        TutorialBuilder.Build(move, jump);
     }
 
     /// <summary>

@@ -7,10 +7,12 @@ public sealed class GameTemplates
     public GameTemplates()
     {
         Loader = LoaderTemplate.Create();
-        Popups = PopupTemplates.All().ToList();
+        Shared = new SharedAssets();
+        FrogCell = ShopTemplates.FrogCell();
+        WeaponCell = ShopTemplates.WeaponCell();
+        Popups = PopupTemplates.All(Shared).Append(ShopTemplates.Popup(FrogCell, WeaponCell)).ToList();
         FxPoint = EffectTemplates.FxPoint();
         ItemMove = EffectTemplates.ItemMove();
-        Shared = new SharedAssets();
         PlayerFrog = FrogTemplates.Player(Shared);
         EnemyFrog = FrogTemplates.Enemy(Shared);
         FrogTag = HudTemplates.FrogTag();
@@ -25,6 +27,10 @@ public sealed class GameTemplates
 
     public Template Loader { get; }
     public IReadOnlyList<Template> Popups { get; }
+
+    /// <summary>The shop's pooled cards of a frog and of a weapon.</summary>
+    public Template FrogCell { get; }
+    public Template WeaponCell { get; }
 
     /// <summary>The effects layer's pooled floating text and flying icon.</summary>
     public Template FxPoint { get; }
@@ -58,6 +64,15 @@ public sealed class GameTemplates
     /// <summary>The map arenas, in map order.</summary>
     public IReadOnlyList<Template> Maps { get; }
 
+    /// <summary>What a frog preview emits: the frog skins (and crowns) and every catalogue weapon.</summary>
+    public List<Content.Item> PreviewContent()
+    {
+        var items = new List<Content.Item>();
+        foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
+        foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        return items;
+    }
+
     /// <summary>What the match scene emits: the maps, both frogs, their skins and crowns, the HUD's markers, every catalogue weapon, the pickups and the effects.</summary>
     public List<Content.Item> MatchContent()
     {
@@ -66,8 +81,7 @@ public sealed class GameTemplates
             new(PlayerFrog, "Frogs"), new(EnemyFrog, "Frogs"), new(FrogTag, "UI"), new(ItemPointer, "UI"),
         };
         foreach (var map in Maps) items.Add(new Content.Item(map, "Maps"));
-        foreach (var skin in Skins) items.Add(new Content.Item(skin, "Skins"));
-        foreach (var weapon in WeaponDataManager.Instance.GetTemplates()) items.Add(new Content.Item(weapon, "Weapons"));
+        items.AddRange(PreviewContent());
         foreach (var pickup in Pickups) items.Add(new Content.Item(pickup, "Pickups"));
         foreach (var effect in Effects) items.Add(new Content.Item(effect, "Effects"));
         return items;

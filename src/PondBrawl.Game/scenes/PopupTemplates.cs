@@ -5,13 +5,14 @@ using Velo.Core;
 /// <summary>The popup templates: a dimmed backdrop, a panel that scales in, and the popup's own widgets.</summary>
 public static class PopupTemplates
 {
-    public static IEnumerable<Template> All()
+    public static IEnumerable<Template> All(SharedAssets shared)
     {
         yield return new Template("PopupLoading", BuildLoading);
         yield return new Template("PopupNotice", BuildNotice);
         yield return new Template("PopupSetting", SettingTemplate.Build);
         yield return new Template("PopupMatching", MatchingPopupTemplate.Build);
         foreach (var template in RewardPopupTemplates.All()) yield return template;
+        foreach (var template in EndGamePopupTemplates.All(shared)) yield return template;
     }
 
     /// <summary>The common frame of a popup; returns the panel to fill.</summary>

@@ -15,13 +15,15 @@ public static class SceneParts
         controller.UICamera = new SceneObject("UICamera").AddComponent<Camera>();
     }
 
-    /// <summary>The content registry, holding every template the scene emits: the popups, the effects and <paramref name="extra"/>.</summary>
+    /// <summary>The content registry, holding every template the scene emits: the popups, the shop's cards, the effects and <paramref name="extra"/>.</summary>
     public static ContentPoolable Registry(GameTemplates templates, IEnumerable<Content.Item>? extra = null)
     {
         var obj = new SceneObject("Content");
         obj.SetActive(false);
         var registry = obj.AddComponent<ContentPoolable>();
         foreach (var t in templates.Popups) registry.cItems.Add(new Content.Item(t, "Popups"));
+        registry.cItems.Add(new Content.Item(templates.FrogCell, "UI"));
+        registry.cItems.Add(new Content.Item(templates.WeaponCell, "UI"));
         registry.cItems.Add(new Content.Item(templates.FxPoint, "Effects"));
         registry.cItems.Add(new Content.Item(templates.ItemMove, "Effects"));
         if (extra != null) registry.cItems.AddRange(extra);

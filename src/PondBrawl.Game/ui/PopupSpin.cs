@@ -30,6 +30,9 @@ public class PopupSpin : Popup
     public Text? txtReward;
     public int reward;
     public int mulReward;
+
+    /// <summary>The multiplier the advert paid in this showing; 0 until then.</summary>
+    public int paidMultiplier { get; private set; }
     public float rotateSpeed = 7f;
 
     private int _spinIdx;
@@ -86,6 +89,7 @@ public class PopupSpin : Popup
     public void SetData(int reward)
     {
         this.reward = reward;
+        paidMultiplier = 0;
         if (txtEarn != null) txtEarn.text = "+" + reward;
         ShowReward();
     }
@@ -133,6 +137,7 @@ public class PopupSpin : Popup
     public void OnClaim()
     {
         if (btnClaim != null) btnClaim.interactable = false;
+        paidMultiplier = Multiplier(_spinIdx);
         CoinClaim.Pay(mulReward, iconGold?.transform.position ?? transform.position, close);
     }
 

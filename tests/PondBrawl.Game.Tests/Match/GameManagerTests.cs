@@ -32,7 +32,7 @@ public class GameManagerTests
     [Fact]
     public void A_revive_brings_the_player_back_where_it_died_with_its_points_and_a_second_death_is_always_a_loss()
     {
-        using var t = new MatchHost(playCount: 2);
+        using var t = new MatchHost(playCount: 3); // a count with no offer to try an item first
         t.RunUntilPlaying();
         var player = Assert.Single(MatchHost.Frogs(), f => !f.isEnemy);
         t.PlayerData.point.Value = 500;

@@ -49,6 +49,36 @@ public class MapContentTests
     }
 
     [Fact]
+    public void The_first_map_leaves_its_middle_open_for_the_tutorial_s_frogs_and_walk()
+    {
+        using var host = new CoreHost();
+        var catalogue = MapCatalog.Load();
+        new SceneObject("Map").AddComponent<MapArena>().LoadNavMesh(new MapNavMesh_SO(catalogue).Get(0));
+        var path = new NavMeshPath();
+        var corners = new Vector3[16];
+        var stops = new List<Vector3> { TutorialManager.PlayerStart, TutorialManager.EnemyStart };
+        stops.AddRange(TutorialBuilder.Path);
+
+        // every stop, and a frog's width round it, is open ground; the walk from stop to stop goes straight
+        foreach (var stop in stops)
+        {
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                var around = stop + 0.5f * new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                Assert.True(MapArena.IsValidePos(around), "the tutorial's ground is not open at " + around);
+            }
+        }
+        var from = TutorialManager.PlayerStart;
+        foreach (var to in TutorialBuilder.Path)
+        {
+            Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete);
+            Assert.Equal(2, path.GetCornersNonAlloc(corners));
+            from = to;
+        }
+    }
+
+    [Fact]
     public void A_frog_walks_the_drawn_ground_in_one_piece_around_every_obstacle_and_pond_and_not_off_the_shore()
     {
         using var host = new CoreHost();

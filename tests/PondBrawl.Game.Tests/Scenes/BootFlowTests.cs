@@ -87,6 +87,10 @@ public class BootFlowTests
         string dir = BootHost.DataDirPastTutorial();
         using var t = new BootHost(dir);
         t.RunUntilScene("MenuScene");
+        t.Run(0.6f);
+        Assert.True(PopupManager.Instance!.IsPopupActive(PopupID.PopupDailyReward)); // the first visit offers the first reward
+        t.Host.Input.Press(Key.Escape);
+        t.Run(1f);
         t.Host.Click("Canvas/btnPlay");
         t.RunUntilScene("GameScene");
         Assert.Empty(t.Host.Exceptions);

@@ -33,10 +33,16 @@ public sealed class BootHost : IDisposable
     /// <summary>
     /// Holds the match scene just opened: the arena and whatever it spawned are taken away before they play, the
     /// board is emptied and the camera looks down on the origin from high up, where a test puts its frogs. The match
-    /// controller is left in the tutorial's state, where the clock stands and the frogs' reports are not heard.
+    /// controller is left in the tutorial's state, where the clock stands and the frogs' reports are not heard; a
+    /// first launch's tutorial is stopped before it stages anything.
     /// </summary>
     public static void HoldMatch()
     {
+        if (TutorialManager.Instance is { } tutorial)
+        {
+            tutorial.bg!.enabled = false;
+            tutorial.gameObject.SetActive(false);
+        }
         BaseScene.CleanUp();
         PointBoard.Instance?.Init();
         var camera = BaseScene.Instance!.GameCamera!.transform;
@@ -59,6 +65,24 @@ public sealed class BootHost : IDisposable
         var map = settings.ToDictionary(s => s.key, s => s.value);
         File.WriteAllText(Path.Combine(dir, Settings.FileName), System.Text.Json.JsonSerializer.Serialize(map));
         return dir;
+    }
+
+    /// <summary>
+    /// A returning player's match: booted on a profile past the tutorial, the first visit's daily reward closed, the
+    /// menu's play pressed (after <paramref name="beforePlay"/>), run until the match scene is in and its loading
+    /// screen gone.
+    /// </summary>
+    public static BootHost PastTutorialMatch(Action? beforePlay = null)
+    {
+        var t = new BootHost(DataDirPastTutorial());
+        t.RunUntilScene("MenuScene");
+        t.Run(0.6f);
+        t.Host.Input.Press(Key.Escape);
+        t.Run(1f);
+        beforePlay?.Invoke();
+        t.Host.Click("Canvas/btnPlay");
+        t.RunUntilScene("GameScene");
+        return t;
     }
 
     /// <summary>A profile whose tutorial is done, so the game boots into the menu.</summary>

@@ -36,8 +36,7 @@ public class GameSceneJoystickTests
     [InlineData(false, 980f, 230f)]
     public void The_stick_and_the_jump_button_take_the_halves_the_profile_gives_them(bool joystickPos, float stickX, float buttonX)
     {
-        using var t = new BootHost();
-        t.RunUntilScene("GameScene");
+        using var t = BootHost.PastTutorialMatch();
         if (!joystickPos)
         {
             User.Instance.JoystickPos = false;
@@ -64,8 +63,7 @@ public class GameSceneJoystickTests
     [Fact]
     public void While_a_popup_is_open_the_joysticks_are_hidden_and_nothing_steers()
     {
-        using var t = new BootHost();
-        t.RunUntilScene("GameScene");
+        using var t = BootHost.PastTutorialMatch();
         RunUntilPlaying(t);
         t.Host.Click("Canvas/ui/btnSetting");
         t.Run(0.5f);
@@ -85,9 +83,7 @@ public class GameSceneJoystickTests
     [Fact]
     public void In_presentation_mode_the_joysticks_are_invisible_and_still_steer()
     {
-        using var t = new BootHost();
-        GameScene.MKT = true;
-        t.RunUntilScene("GameScene");
+        using var t = BootHost.PastTutorialMatch(() => GameScene.MKT = true);
         RunUntilPlaying(t);
         Assert.Equal(0f, t.Host.Find<CanvasGroup>(Root).alpha);
 

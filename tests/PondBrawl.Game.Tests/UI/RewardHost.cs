@@ -34,6 +34,7 @@ public sealed class RewardHost : IDisposable
     }
 
     public GameHost Host => boot.Host;
+    public GameTemplates Templates => boot.Templates!;
     public string DataDir => boot.DataDir;
     public DateTime Now { get; set; }
 
