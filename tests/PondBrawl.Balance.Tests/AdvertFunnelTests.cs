@@ -39,14 +39,15 @@ public class AdvertFunnelTests
         string[] lines =
         [
             "reward success", "reward success", "[warn] Ads: a reward came after its request was settled; nothing is paid.",
-            "[AOA] Init AOA", "[AOA] Loaded AOA", "[error] [AOA] Failed to load the ad. (reason: NoFill)", "[AOA] Loaded AOA",
+            "[AOA] Init AOA", "[AOA] Loaded AOA", "[warn] [AOA] Failed to load the ad. (reason: NoFill)", "[AOA] Loaded AOA",
+            "[error] [AOA] Failed to load the ad. (reason: InvalidAdUnit)",
             "[AOA] Load done", "[AOA] Show", "[AOA] Displayed app open ad", "[AOA] Closed app open ad", "[AOA] Show",
             "[AOA] Show AOA when the app is foregrounded", "[AOA] Remote show: True",
         ];
         foreach (string line in lines) funnel.AddLogLine(line);
 
         Assert.Equal((0, 0, 0, 0, 2), Figures(funnel.Rewarded));
-        Assert.Equal((3, 2, 2, 1, 0), Figures(funnel.AppOpen));
+        Assert.Equal((4, 2, 2, 1, 0), Figures(funnel.AppOpen));
         Assert.Equal((0, 0, 0, 0, 0), Figures(funnel.Interstitial));
     }
 

@@ -153,9 +153,8 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines, l => l.Contains("Cannot save", StringComparison.Ordinal));
-        // an advert that found no fill logs its error code; nothing else may complain
-        Assert.DoesNotContain(lines, l => (l.Contains("[error]", StringComparison.Ordinal) && !l.Contains("errorCode", StringComparison.Ordinal) && !l.Contains("NoFill", StringComparison.Ordinal))
-            || l.Contains("Exception", StringComparison.Ordinal));
+        // an advert that found no fill is a warning; nothing may complain with an error
+        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
         Assert.Equal("a file", File.ReadAllText(blocker));
     }
 

@@ -11,7 +11,8 @@ internal sealed class AdvertFunnel
 {
     public const string RewardLine = "reward success";
     public const string AppOpenLoaded = "[AOA] Loaded AOA";
-    public const string AppOpenLoadFailed = "[error] [AOA] Failed to load the ad.";
+    /// <summary>A failed app-open load: a warning when the network had no advert (no fill), an error for a fault.</summary>
+    public const string AppOpenLoadFailed = "[AOA] Failed to load the ad.";
     public const string AppOpenAsked = "[AOA] Show";
     public const string AppOpenShown = "[AOA] Displayed app open ad";
 
@@ -75,10 +76,13 @@ internal sealed class AdvertFunnel
             AppOpen.Requests++;
             AppOpen.Fills++;
         }
-        else if (line.StartsWith(AppOpenLoadFailed, StringComparison.Ordinal)) AppOpen.Requests++;
+        else if (IsAppOpenLoadFailure(line)) AppOpen.Requests++;
         else if (line == AppOpenAsked) AppOpen.Asks++;
         else if (line == AppOpenShown) AppOpen.Shows++;
     }
+
+    private static bool IsAppOpenLoadFailure(string line) =>
+        line.StartsWith("[warn] " + AppOpenLoadFailed, StringComparison.Ordinal) || line.StartsWith("[error] " + AppOpenLoadFailed, StringComparison.Ordinal);
 
     public void Add(AdvertFunnel other)
     {

@@ -55,7 +55,7 @@ public class EnemyController : BaseCharactorModule, IStunnable
     /// <summary>Builds the task list from the table for the frog's level and, against a player above rank 4, starts following the player's points.</summary>
     public override void Init()
     {
-        pilot ??= root.isEnemy ? new NavigatorPilot(root) : new StickPilot(root);
+        pilot ??= root.isEnemy ? new NavigatorPilot(root) : new StickPilot(root, AutoPilot.Level);
         curTask = null;
         curTriggerTask = null;
         addedKillRate = 0;

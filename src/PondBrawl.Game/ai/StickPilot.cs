@@ -3,7 +3,8 @@ using PondBrawl.Engine;
 
 /// <summary>
 /// The player's frog's pilot under the autoplay: it holds the "Movement" stick toward the next corner of the path
-/// to the destination and the "Jump" button while a dash is wished, the way a person's hands would. The frog's own
+/// to the destination and the "Jump" button while a dash is wished, the way a person's hands would; its eyes
+/// (<see cref="StickReflexes"/>) may take the stick over for a moment to dodge, strike or grab food. The frog's own
 /// input module reads them as it reads a person's.
 /// </summary>
 public sealed class StickPilot : IFrogPilot
@@ -17,6 +18,7 @@ public sealed class StickPilot : IFrogPilot
     private const float SampleDistance = 0.2f;
 
     private readonly MainCharactor frog;
+    private readonly StickReflexes reflexes;
     private readonly NavMeshPath path = new();
     private readonly Vector3[] corners = new Vector3[32];
     private int cornerCount;
@@ -25,7 +27,15 @@ public sealed class StickPilot : IFrogPilot
     private bool hasDestination;
     private bool dashing;
 
-    public StickPilot(MainCharactor frog) => this.frog = frog;
+    /// <summary>A reflex held the stick last frame: the way to the destination is planned again when it lets go.</summary>
+    private bool reflexHeld;
+
+    /// <summary>The pilot of <paramref name="frog"/>, looking round like a player of bot level <paramref name="level"/>.</summary>
+    public StickPilot(MainCharactor frog, int level)
+    {
+        this.frog = frog;
+        reflexes = new StickReflexes(frog, level);
+    }
 
     /// <summary>Where the frog is heading, on the mesh.</summary>
     public Vector3 Destination => destination;
@@ -57,7 +67,21 @@ public sealed class StickPilot : IFrogPilot
 
     public void Update()
     {
-        VirtualInput.SetScripted(VirtualInput.Movement, Stick(), false);
+        var wanted = Stick();
+        if (reflexes.Steer(wanted, out var stick, out bool dash))
+        {
+            reflexHeld = true;
+            VirtualInput.SetScripted(VirtualInput.Movement, stick, false);
+            VirtualInput.SetScripted(VirtualInput.Jump, Vector2.Zero, dashing || dash);
+            return;
+        }
+        if (reflexHeld)
+        {
+            reflexHeld = false;
+            if (hasDestination) GoTo(destination);
+            wanted = Stick();
+        }
+        VirtualInput.SetScripted(VirtualInput.Movement, wanted, false);
         VirtualInput.SetScripted(VirtualInput.Jump, Vector2.Zero, dashing);
     }
 
@@ -65,6 +89,8 @@ public sealed class StickPilot : IFrogPilot
     {
         dashing = false;
         hasDestination = false;
+        reflexHeld = false;
+        reflexes.Forget();
         VirtualInput.ClearScripted(VirtualInput.Movement);
         VirtualInput.ClearScripted(VirtualInput.Jump);
     }

@@ -49,16 +49,38 @@ public abstract class ILiveContent : Component
         all.Add(clone);
     }
 
-    /// <summary>Kills every registered object that still exists, then empties the registry.</summary>
+    /// <summary>Rounds of killing objects registered while the others were being killed, at most.</summary>
+    public const int KillRounds = 4;
+
+    /// <summary>
+    /// Kills every registered object that still exists, then empties the registry. An object registered while the
+    /// others were being killed (a kill that spawns something) is killed too, in a further round, rather than
+    /// dropped from the registry alive.
+    /// </summary>
     public static void KillEverything()
     {
-        var snapshot = all.ToArray();
-        foreach (var live in snapshot)
+        for (int round = 0; round < KillRounds && all.Count > 0; round++)
         {
-            // skip destroyed entries and those another kill in this loop already took
-            if (live.IsAlive() && all.Contains(live)) live.Kill();
+            var snapshot = all.ToArray();
+            foreach (var live in snapshot)
+            {
+                // skip destroyed entries and those another kill in this loop already took
+                if (live.IsAlive() && all.Contains(live)) live.Kill();
+                else all.Remove(live);
+            }
         }
         all.Clear();
+    }
+
+    /// <summary>
+    /// The objects made from a template (emitted) that are still alive in the loaded scenes though their life has
+    /// not ended: active, not destroyed, not killed. None right after a clean-up, unless something escaped the registry.
+    /// </summary>
+    public static List<ILiveContent> StillAlive()
+    {
+        var found = SceneManager.CurrentOrNullPublic?.FindObjectsOfType<ILiveContent>() ?? new List<ILiveContent>();
+        found.RemoveAll(static live => live.original == null || live.killed || !live.IsAlive());
+        return found;
     }
 
     /// <summary>The registered objects that are a <typeparamref name="T"/>, made from <paramref name="original"/> and pass <paramref name="condition"/>.</summary>

@@ -50,10 +50,26 @@ public class BaseScene : Singleton<BaseScene>
 
     public void ActiveTheme(bool isActive) => ui_Theme?.SetActive(isActive);
 
-    /// <summary>Removes every live spawned object.</summary>
+    /// <summary>Removes every live spawned object; warns, naming them, of any that outlived it.</summary>
     public static void CleanUp()
     {
         ILiveContent.KillEverything();
         Log.Info("Clean up scene");
+        var left = ILiveContent.StillAlive();
+        if (left.Count > 0) Log.Warning("Still alive after the clean-up: " + Describe(left));
+    }
+
+    /// <summary>"2 x Tomb, 1 x ConBo": the objects' names with their counts, in the order first met.</summary>
+    internal static string Describe(List<ILiveContent> objects)
+    {
+        var counts = new List<KeyValuePair<string, int>>();
+        foreach (var live in objects)
+        {
+            string name = live.gameObject.name;
+            int at = counts.FindIndex(c => c.Key == name);
+            if (at < 0) counts.Add(new KeyValuePair<string, int>(name, 1));
+            else counts[at] = new KeyValuePair<string, int>(name, counts[at].Value + 1);
+        }
+        return string.Join(", ", counts.ConvertAll(static c => c.Value + " x " + c.Key));
     }
 }

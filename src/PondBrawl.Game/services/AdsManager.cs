@@ -301,7 +301,7 @@ public class AdsManager : Singleton<AdsManager>
 
     private void OnInterstitialFailedEvent(string adUnitId, AdsError error)
     {
-        Log.Error(string.Format("OnInterstitialFailedEvent adUnitId = {0}; errorCode = {1}", adUnitId, error.errorCodeName));
+        Log.Write(error.logLevel, string.Format("OnInterstitialFailedEvent adUnitId = {0}; errorCode = {1}", adUnitId, error.errorCodeName));
         retryAttemptInter++;
         StartCoroutine(IE_LoadAfter(RetryDelay(retryAttemptInter), interstitial: true));
         var fail = callbackInterFail;
@@ -329,7 +329,7 @@ public class AdsManager : Singleton<AdsManager>
 
     private void OnRewardedAdFailedEvent(string adUnitId, AdsError error)
     {
-        Log.Error(string.Format("OnRewardedAdFailedEvent adUnitId = {0}; errorCode = {1}", adUnitId, error.errorCode));
+        Log.Write(error.logLevel, string.Format("OnRewardedAdFailedEvent adUnitId = {0}; errorCode = {1}", adUnitId, error.errorCode));
         retryAttemptVideo++;
         StartCoroutine(IE_LoadAfter(RetryDelay(retryAttemptVideo), interstitial: false));
         AnalyticsManager.Load_Ads_Fail(AdsType.Video);

@@ -56,7 +56,7 @@ public class AppOpenAdManager : Singleton<AppOpenAdManager>
     {
         if (loaded == null)
         {
-            Log.Error(string.Format("[AOA] Failed to load the ad. (reason: {0})", error?.errorCodeName));
+            Log.Write(error?.logLevel ?? LogLevel.Error, string.Format("[AOA] Failed to load the ad. (reason: {0})", error?.errorCodeName));
             return;
         }
         Log.Info("[AOA] Loaded AOA");

@@ -46,6 +46,64 @@ public class LiveContentTests
         Assert.Equal(1, Pool.FreeCount(f.bug));
     }
 
+    /// <summary>A live object whose death leaves something behind, as a dying frog leaves coins.</summary>
+    private sealed class Spawner : ILiveContent
+    {
+        public Template? drop;
+        public TestPickup? dropped;
+        public override void OnKill() => dropped = drop == null ? null : Registry.Emit<TestPickup>(drop);
+    }
+
+    [Fact]
+    public void What_a_kill_in_the_clean_up_spawns_is_killed_too_and_nothing_is_left_alive()
+    {
+        var template = new Template("Spawner", o => o.AddComponent<Spawner>());
+        using var f = new ContentFixture(r => r.cItems.Add(new Registry.Item(template, "test")));
+        var spawner = Registry.Emit<Spawner>(template)!;
+        spawner.drop = f.coin;
+        var lines = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) lines.Add(message); }
+        Log.Written += Listen;
+        try
+        {
+            Velo.Core.BaseScene.CleanUp();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.NotNull(spawner.dropped);
+        Assert.Equal(1, spawner.dropped!.kills);
+        Assert.False(spawner.dropped.gameObject.activeSelf);
+        Assert.Empty(ILiveContent.all);
+        Assert.Empty(ILiveContent.StillAlive());
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void The_clean_up_warns_of_live_objects_that_escaped_the_registry_naming_them()
+    {
+        using var f = new ContentFixture();
+        var lost = new[] { Registry.Emit<TestPickup>(f.coin)!, Registry.Emit<TestPickup>(f.coin)!, Registry.Emit<TestPickup>(f.bug)! };
+        Registry.Emit<TestPickup>(f.bug);
+        foreach (var live in lost) ILiveContent.all.Remove(live);
+        var lines = new List<string>();
+        void Listen(LogLevel level, string message) { if (level == LogLevel.Warning) lines.Add(message); }
+        Log.Written += Listen;
+        try
+        {
+            Velo.Core.BaseScene.CleanUp();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Equal(lost, ILiveContent.StillAlive());
+        Assert.Equal("Still alive after the clean-up: 2 x Coin, 1 x Bug", Assert.Single(lines));
+    }
+
     [Fact]
     public void Queries_filter_by_type_template_and_condition()
     {

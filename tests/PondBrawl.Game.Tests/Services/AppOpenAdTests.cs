@@ -139,13 +139,16 @@ public class AppOpenAdTests
         t.RunUntil(() => t.AppOpen.IsAdAvailable, what: "another app-open advert");
     }
 
-    [Fact]
-    public void A_load_that_gets_nothing_is_logged_and_not_retried()
+    [Theory]
+    [InlineData(AdsSettings.FillRate, "0", LogLevel.Warning, "NoFill")] // no advert to give: an ordinary outcome
+    [InlineData(AdsSettings.AppOpenUnit, "", LogLevel.Error, "InvalidAdUnit")] // a fault of the set-up
+    public void A_load_that_gets_nothing_is_logged_and_not_retried(string setting, string value, LogLevel level, string reason)
     {
-        using var t = new AdsHost(playCount: 3, settings: new[] { (AdsSettings.FillRate, "0") });
+        using var t = new AdsHost(playCount: 3, settings: new[] { (setting, value) });
         t.Run(3f);
 
-        Assert.Single(t.Lines, l => l.level == LogLevel.Error && l.line == "[AOA] Failed to load the ad. (reason: NoFill)");
+        Assert.Single(t.Lines, l => l.line.StartsWith("[AOA] Failed to load", StringComparison.Ordinal));
+        Assert.Single(t.Lines, l => l.level == level && l.line == "[AOA] Failed to load the ad. (reason: " + reason + ")");
         Assert.False(t.AppOpen.IsAdAvailable);
     }
 }

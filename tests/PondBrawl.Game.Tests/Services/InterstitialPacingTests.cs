@@ -71,17 +71,21 @@ public class InterstitialPacingTests
         const float frame = 0.05f;
         using var t = new AdsHost(settings: new[] { (AdsSettings.FillRate, "0"), (AdsSettings.LoadSeconds, "0") });
         var failures = new List<float>();
+        var levels = new HashSet<LogLevel>();
         string? first = null;
-        Log.Written += (_, line) =>
+        Log.Written += (level, line) =>
         {
             if (!line.StartsWith(failureLine, StringComparison.Ordinal)) return;
             first ??= line;
+            levels.Add(level);
             failures.Add(Time.time);
         };
 
         t.Run(255f, frame);
 
         Assert.Contains(code, first);
+        // a no-fill is an ordinary outcome of a request, not a fault
+        Assert.Equal(LogLevel.Warning, Assert.Single(levels));
         float[] expected = { 2, 4, 8, 16, 32, 64, 64 };
         Assert.True(failures.Count >= expected.Length + 1, failures.Count + " failures");
         for (int i = 0; i < expected.Length; i++)
