@@ -6,8 +6,6 @@ using Velo.Core;
 /// <summary>A wandering creature of the arena: it walks to a random navigable point, and on to another each time it gets there.</summary>
 public class AutoMove : Component
 {
-    public const float SampleDistance = 0.2f;
-
     public float speedMin = 1f;
     public float speedMax = 3f;
     public NavMeshAgent? agent;
@@ -38,16 +36,14 @@ public class AutoMove : Component
     /// <summary>Heads for the mesh point nearest <paramref name="_targetPos"/> (a random point when there is none), back on the mesh first if it left it.</summary>
     public void SetDestination(Vector3 _targetPos)
     {
-        if (NavMesh.SamplePosition(_targetPos, out navMeshHit, SampleDistance, NavMesh.AllAreas)) targetPos = navMeshHit.position;
-        else if (NavMesh.FindClosestEdge(_targetPos, out navMeshHit, NavMesh.AllAreas)) targetPos = navMeshHit.position;
-        else targetPos = MapArena.RandomPoint();
+        targetPos = MeshPoint.Nearest(_targetPos, out navMeshHit);
 
         ActiveAgent(true);
         if (agent == null) return;
         if (!agent.isOnNavMesh)
         {
             ActiveAgent(false);
-            if (NavMesh.FindClosestEdge(transform.position, out navMeshHit, NavMesh.AllAreas)) transform.position = navMeshHit.position;
+            MeshPoint.SnapToEdge(transform, out navMeshHit);
             ActiveAgent(true);
         }
         agent.SetDestination(targetPos);

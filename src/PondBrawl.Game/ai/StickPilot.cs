@@ -15,7 +15,6 @@ public sealed class StickPilot : IFrogPilot
     /// <summary>How near a path corner the frog turns for the next one.</summary>
     private const float CornerReach = 0.15f;
 
-    private const float SampleDistance = 0.2f;
 
     private readonly MainCharactor frog;
     private readonly StickReflexes reflexes;
@@ -43,7 +42,7 @@ public sealed class StickPilot : IFrogPilot
     /// <summary>Plans the way to the mesh point nearest <paramref name="target"/>; straight at it when there is no path.</summary>
     public void GoTo(Vector3 target)
     {
-        if (NavMesh.SamplePosition(target, out var hit, SampleDistance, NavMesh.AllAreas)) destination = hit.position;
+        if (NavMesh.SamplePosition(target, out var hit, MeshPoint.SampleDistance, NavMesh.AllAreas)) destination = hit.position;
         else if (NavMesh.FindClosestEdge(target, out hit, NavMesh.AllAreas)) destination = hit.position;
         else destination = target;
         hasDestination = true;

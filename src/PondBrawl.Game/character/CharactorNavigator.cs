@@ -8,9 +8,6 @@ using PondBrawl.Engine;
 /// </summary>
 public class CharactorNavigator : BaseCharactorModule
 {
-    /// <summary>How close to the mesh a destination may lie and be kept as it is.</summary>
-    public const float SampleDistance = 0.2f;
-
     public NavMeshAgent? agent;
     public Collider? col;
 
@@ -42,16 +39,14 @@ public class CharactorNavigator : BaseCharactorModule
 
     public virtual void SetDestination(Vector3 _targetPos)
     {
-        if (NavMesh.SamplePosition(_targetPos, out navMeshHit, SampleDistance, NavMesh.AllAreas)) targetPos = navMeshHit.position;
-        else if (NavMesh.FindClosestEdge(_targetPos, out navMeshHit, NavMesh.AllAreas)) targetPos = navMeshHit.position;
-        else targetPos = MapArena.RandomPoint();
+        targetPos = MeshPoint.Nearest(_targetPos, out navMeshHit);
 
         ActiveAgent(true);
         if (agent == null) return;
         if (!agent.isOnNavMesh)
         {
             ActiveAgent(false);
-            if (NavMesh.FindClosestEdge(transform.position, out navMeshHit, NavMesh.AllAreas)) transform.position = navMeshHit.position;
+            MeshPoint.SnapToEdge(transform, out navMeshHit);
             ActiveAgent(true);
         }
         agent.SetDestination(targetPos);

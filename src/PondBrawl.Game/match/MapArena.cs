@@ -12,7 +12,6 @@ using Velo.Core;
 public partial class MapArena : ILiveContentPoolable
 {
     private const int RandomPointAttempts = 100;
-    private const float SampleDistance = 0.2f;
 
     /// <summary>Game seconds between placing the camera and the player's frog dropping in.</summary>
     public const float EntranceDelay = 1f;
@@ -143,14 +142,14 @@ public partial class MapArena : ILiveContentPoolable
         for (int i = 0; i < RandomPointAttempts; i++)
         {
             var p = new Vector3(GameRandom.Range(minX, maxX), 0f, GameRandom.Range(minZ, maxZ));
-            if (NavMesh.SamplePosition(p, out navMeshHit, SampleDistance, NavMesh.AllAreas)) return p;
+            if (NavMesh.SamplePosition(p, out navMeshHit, MeshPoint.SampleDistance, NavMesh.AllAreas)) return p;
             if (NavMesh.FindClosestEdge(p, out navMeshHit, NavMesh.AllAreas)) return navMeshHit.position;
         }
         return Vector3.Zero;
     }
 
     /// <summary>Whether the navigation mesh has a point within 0.2 of <paramref name="pos"/>.</summary>
-    public static bool IsValidePos(Vector3 pos) => NavMesh.SamplePosition(pos, out navMeshHit, SampleDistance, NavMesh.AllAreas);
+    public static bool IsValidePos(Vector3 pos) => NavMesh.SamplePosition(pos, out navMeshHit, MeshPoint.SampleDistance, NavMesh.AllAreas);
 
     /// <summary>
     /// Places the game camera at the height of the match's camera distance, sliding it so that its aim point is
