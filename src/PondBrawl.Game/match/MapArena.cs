@@ -130,7 +130,7 @@ public partial class MapArena : ILiveContentPoolable
         var counts = GameManager.MaxEnemy;
         int n = counts[Math.Min(User.Instance.Item[ItemID.PlayCount], counts.Count - 1)];
         botsAtStart = n;
-        StartCoroutine(IE_SpawnEnemies(n, isTutLevel ? 5f : 0f));
+        RunCoroutine(IE_SpawnEnemies(n, isTutLevel ? 5f : 0f));
         GameEvent.OnAllCharactorMessage.RemoveListener(messageListener);
         GameEvent.OnAllCharactorMessage.AddListener(messageListener);
     }
@@ -187,17 +187,17 @@ public partial class MapArena : ILiveContentPoolable
         switch (messageID)
         {
             case CharactorMessageID.StartGame:
-                StartCoroutine(IE_SpawnFood());
+                RunCoroutine(IE_SpawnFood());
                 break;
             case CharactorMessageID.EndGame:
                 StopAllCoroutines();
                 break;
             case CharactorMessageID.Revive:
-                StartCoroutine(IE_SpawnFood());
+                RunCoroutine(IE_SpawnFood());
                 RevivePlayer();
                 break;
             case CharactorMessageID.EnemyDie:
-                StartCoroutine(IE_SpawnEnemies(1, ReplacementDelay));
+                RunCoroutine(IE_SpawnEnemies(1, ReplacementDelay));
                 break;
         }
     }
