@@ -59,13 +59,18 @@ public static class Pool
         obj.SetActive(false);
         TweenRunner.Current?.KillTweensUnder(obj.transform); // a tween still running must not drag the object once it is reused
         obj.transform.SetParent(Holder.transform, false);
-        if (!free.TryGetValue(obj.SourceTemplate, out var stack))
-        {
-            stack = new Stack<SceneObject>();
-            free[obj.SourceTemplate] = stack;
-        }
-        stack.Push(obj);
+        FreeStack(obj.SourceTemplate).Push(obj);
         Notify(obj, spawn: false);
+    }
+
+    /// <summary>
+    /// Builds copies of the template, inactive, until its pool holds <paramref name="count"/> free ones, so a
+    /// later <see cref="Spawn"/> takes one instead of building it then.
+    /// </summary>
+    public static void Prewarm(Template template, int count)
+    {
+        var stack = FreeStack(template);
+        while (stack.Count < count) stack.Push(template.BuildInactive(Holder.transform));
     }
 
     /// <summary>Forgets an object that is being destroyed instead of pooled.</summary>
@@ -73,6 +78,16 @@ public static class Pool
     {
         spawned.Remove(obj);
         waiting.Remove(obj);
+    }
+
+    private static Stack<SceneObject> FreeStack(Template template)
+    {
+        if (!free.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>();
+            free[template] = stack;
+        }
+        return stack;
     }
 
     private static void Notify(SceneObject obj, bool spawn)

@@ -46,5 +46,16 @@ public sealed class Template
         return obj;
     }
 
+    /// <summary>A new copy built under <paramref name="parent"/> and left inactive: its hooks first run when it is switched on.</summary>
+    internal SceneObject BuildInactive(Transform parent)
+    {
+        var obj = new SceneObject(name);
+        obj.SourceTemplate = this;
+        obj.SetActive(false);
+        obj.transform.SetParent(parent, false);
+        build(obj);
+        return obj;
+    }
+
     public override string ToString() => name;
 }

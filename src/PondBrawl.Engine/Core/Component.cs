@@ -159,6 +159,21 @@ public abstract class Component
         return RoutineScheduler.Current.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine nobody stops or waits for by handle (<see cref="StopCoroutine(IEnumerator)"/> and
+    /// <see cref="StopAllCoroutines"/> still stop it); its record is reused once it has ended.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!gameObject.activeInHierarchy || IsDestroyed)
+        {
+            Log.Warning("Routine not started: " + GetType().Name + " on '" + name + "' is inactive.");
+            return;
+        }
+        RoutineScheduler.Current.Start(this, routine, unheld: true);
+    }
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine != null) RoutineScheduler.CurrentOrNull?.Stop(routine);

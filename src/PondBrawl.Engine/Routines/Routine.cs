@@ -21,12 +21,24 @@ public sealed class Routine
     internal CustomWait? custom;
     internal Routine? other;
 
+    /// <summary>Started with no handle given out: once ended and let go by the scheduler, the record serves another start.</summary>
+    internal bool unheld;
+
     /// <summary>A routine that has already ended (returned when a routine cannot start).</summary>
     public static readonly Routine Finished = new() { IsDone = true };
 
     internal Routine() { }
 
     internal Routine(IEnumerator body) => root = top = body;
+
+    /// <summary>Makes an ended, let-go record a fresh routine of <paramref name="body"/>.</summary>
+    internal Routine Reuse(IEnumerator body)
+    {
+        root = top = body;
+        kind = WaitKind.None;
+        IsDone = false;
+        return this;
+    }
 
     public bool IsDone { get; internal set; }
 

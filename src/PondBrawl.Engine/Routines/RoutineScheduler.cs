@@ -10,6 +10,9 @@ namespace PondBrawl.Engine;
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> routines = new();
+
+    /// <summary>Ended records of unheld routines, ready for the next unheld start.</summary>
+    private readonly Stack<Routine> spare = new();
     private long physicsSteps;
     private bool dirty;
 
@@ -27,9 +30,11 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body, bool unheld = false)
     {
-        var r = new Routine(body) { owner = owner };
+        var r = unheld && spare.Count > 0 ? spare.Pop().Reuse(body) : new Routine(body);
+        r.owner = owner;
+        r.unheld = unheld;
         owner.runningRoutines++;
         routines.Add(r);
         Advance(r);
@@ -133,7 +138,14 @@ public sealed class RoutineScheduler
     private void Compact()
     {
         if (!dirty && !HasDone()) return;
-        routines.RemoveAll(static r => r.IsDone);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone) routines[kept++] = r;
+            else if (r.unheld) spare.Push(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
         dirty = false;
     }
 

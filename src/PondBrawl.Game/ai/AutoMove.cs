@@ -23,7 +23,7 @@ public class AutoMove : Component
     {
         agent ??= GetComponent<NavMeshAgent>();
         if (agent != null) agent.speed = GameRandom.Range(speedMin, speedMax);
-        StartCoroutine(IE_Wander());
+        RunCoroutine(IE_Wander());
     }
 
     protected override void OnDisable() => ActiveAgent(false);

@@ -78,7 +78,7 @@ public class EnemyController : BaseCharactorModule, IStunnable
     {
         if (root.isTut || (!root.isEnemy && (!AutoPilot.IsOn || GameManager.Instance?.gameState == GameState.Tut))) return;
         Stop();
-        StartCoroutine(IE_Run());
+        RunCoroutine(IE_Run());
     }
 
     /// <summary>Ends the running task and the picking.</summary>

@@ -64,7 +64,7 @@ public class CharactorAutoTarget : BaseCharactorModule
     public void AutoTarget_Start()
     {
         ShowCone(true);
-        StartCoroutine(IE_Scan());
+        RunCoroutine(IE_Scan());
     }
 
     public void AutoTarget_Stop()

@@ -141,7 +141,7 @@ public class CharactorDie : BaseCharactorModule
             VibrateManager.Haptic(HapticType.LightImpact);
             heard = true;
         }
-        StartCoroutine(IE_WaitAnimDie(heard));
+        RunCoroutine(IE_WaitAnimDie(heard));
         FxWeapon(killer != null ? pos - killer.transform.position : -root.transform.forward);
     }
 

@@ -123,7 +123,7 @@ public class CharactorSkill : BaseCharactorModule
                     SkillModifyType.Mul => Math.Max(1, (int)MathF.Ceiling((a - 1f) * food.point)),
                     _ => food.point,
                 };
-                StartCoroutine(IE_DelayShowPoint(point));
+                RunCoroutine(IE_DelayShowPoint(point));
                 break;
             case SkillModifyStat.Stamina:
                 // a factor's fraction is cut off: 1.5 gives nothing, 2 the food's points again
@@ -195,7 +195,7 @@ public class CharactorSkill : BaseCharactorModule
                 {
                     timedSizes++;
                     data.mulScaleTimer = mul ? data.mulScaleTimer * a : data.mulScaleTimer + a;
-                    StartCoroutine(IE_DelaySkillSize(skillData.Clone()));
+                    RunCoroutine(IE_DelaySkillSize(skillData.Clone()));
                 }
                 else
                 {
@@ -213,7 +213,7 @@ public class CharactorSkill : BaseCharactorModule
                 data.stamina.Value = data.maxStamina.Value;
                 break;
             case SkillModifyStat.Point:
-                StartCoroutine(IE_DelayShowPoint((int)a));
+                RunCoroutine(IE_DelayShowPoint((int)a));
                 break;
             case SkillModifyStat.Shiled:
                 ActiveShield(a);
@@ -231,7 +231,7 @@ public class CharactorSkill : BaseCharactorModule
                 BombNgao();
                 break;
             case SkillModifyStat.Special_Bullet:
-                StartCoroutine(IE_FireSpecialBullet());
+                RunCoroutine(IE_FireSpecialBullet());
                 break;
             case SkillModifyStat.Gold:
                 if (skillData.modifyType == SkillModifyType.Add && !root.isEnemy)

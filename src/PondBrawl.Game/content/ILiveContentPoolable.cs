@@ -1,4 +1,3 @@
-using System.Collections;
 using PondBrawl.Engine;
 using Velo.Core;
 
@@ -14,6 +13,11 @@ public abstract class ILiveContentPoolable : ILiveContent, IPoolable
     public bool autoKill;
     public float liveTime;
 
+    /// <summary>The wait for <see cref="liveTime"/> and the kill after it, made with the object and kept for every life.</summary>
+    private readonly DelayedCall autoDestroy;
+
+    protected ILiveContentPoolable() => autoDestroy = new DelayedCall(OnAutoDestroy);
+
     /// <summary>Unregisters the object, tells it, and returns it to the pool at once; a second kill does nothing.</summary>
     public override void Kill()
     {
@@ -28,7 +32,8 @@ public abstract class ILiveContentPoolable : ILiveContent, IPoolable
 
     public virtual void OnSpawn()
     {
-        if (autoKill && liveTime > 0f) StartCoroutine(IE_AutoDestroy());
+        if (!autoKill || liveTime <= 0f) return;
+        RunCoroutine(autoDestroy.Restart(WaitCache.Get(liveTime)));
     }
 
     /// <summary>Runs when the live time is over.</summary>
@@ -44,11 +49,5 @@ public abstract class ILiveContentPoolable : ILiveContent, IPoolable
         EndLife();
         Pool.Forget(gameObject);
         SceneObject.Destroy(gameObject);
-    }
-
-    private IEnumerator IE_AutoDestroy()
-    {
-        yield return WaitCache.Get(liveTime);
-        OnAutoDestroy();
     }
 }

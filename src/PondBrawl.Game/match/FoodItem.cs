@@ -1,4 +1,3 @@
-using System.Collections;
 using PondBrawl.Engine;
 using Velo.Core;
 
@@ -10,10 +9,15 @@ public class FoodItem : Frog.Item, IRandomRate
     /// <summary>How long a fresh food waits before it can be collected (game clock).</summary>
     public WaitSeconds activeDelay = WaitCache.WAIT_ONE;
 
+    /// <summary>The wait for <see cref="activeDelay"/>, made with the food and kept for every life of it.</summary>
+    private readonly DelayedCall activation;
+
+    public FoodItem() => activation = new DelayedCall(Activate);
+
     public override void OnSpawn()
     {
         base.OnSpawn();
-        StartCoroutine(IE_Active());
+        RunCoroutine(activation.Restart(activeDelay));
     }
 
     public override void OnDespawn()
@@ -24,9 +28,5 @@ public class FoodItem : Frog.Item, IRandomRate
 
     public int Rate() => spawnRate;
 
-    private IEnumerator IE_Active()
-    {
-        yield return activeDelay;
-        isAvailable = true;
-    }
+    private void Activate() => isAvailable = true;
 }

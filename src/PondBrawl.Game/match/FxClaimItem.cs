@@ -125,7 +125,7 @@ public class FxClaimItem : Singleton<FxClaimItem>
     /// The UI stays locked until the last running flight ends.
     /// </summary>
     public void ItemMove(ItemID item, int count, Vector3 from, Vector3 to, float delay, Action? eachComplete, Action? allComplete) =>
-        StartCoroutine(IE_ItemMove(item, count, from, to, delay, eachComplete, allComplete));
+        RunCoroutine(IE_ItemMove(item, count, from, to, delay, eachComplete, allComplete));
 
     private IEnumerator IE_ItemMove(ItemID item, int count, Vector3 from, Vector3 to, float delay, Action? eachComplete, Action? allComplete)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using PondBrawl.Engine;
 using Velo.Core;
 
@@ -13,10 +12,15 @@ public class GoldItem : Frog.Item
 
     public WaitSeconds activeDelay = WaitCache.WAIT_ONE;
 
+    /// <summary>The wait for <see cref="activeDelay"/>, made with the coin and kept for every life of it.</summary>
+    private readonly DelayedCall activation;
+
+    public GoldItem() => activation = new DelayedCall(Activate);
+
     public override void OnSpawn()
     {
         base.OnSpawn();
-        StartCoroutine(IE_Active());
+        RunCoroutine(activation.Restart(activeDelay));
     }
 
     public override void OnDespawn()
@@ -25,9 +29,5 @@ public class GoldItem : Frog.Item
         isAvailable = false;
     }
 
-    private IEnumerator IE_Active()
-    {
-        yield return activeDelay;
-        isAvailable = true;
-    }
+    private void Activate() => isAvailable = true;
 }

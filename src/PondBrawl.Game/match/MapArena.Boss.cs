@@ -26,7 +26,7 @@ public partial class MapArena
         int rank = User.Instance.Rank;
         if (rank > BossFromRank && (rank == BossFromRank + 1 || GameRandom.Range(0, 100) <= BossChance))
         {
-            StartCoroutine(IE_SpawnBoss(GameRandom.Range(25, 50)));
+            RunCoroutine(IE_SpawnBoss(GameRandom.Range(25, 50)));
         }
     }
 

@@ -9,6 +9,19 @@ public partial class MapArena
     public const float DropJumpPower = 1f;
     public const float DropJumpSeconds = 1f;
 
+    /// <summary>
+    /// Coins built before the match: the player alone picks coins up, so they pile up over a match (some 330 by
+    /// its end at the most); beyond these the pool grows.
+    /// </summary>
+    public const int GoldPoolSize = 400;
+
+    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, so deaths in play reuse coins instead of building them.</summary>
+    private static void PrewarmGold()
+    {
+        var gold = Content.GetTemplate<GoldItem>()?.gameObject.PrototypeOf;
+        if (gold != null) Pool.Prewarm(gold, GoldPoolSize);
+    }
+
     /// <summary>Drops one pickup of each listed kind at <paramref name="pos"/>; each jumps to a random spot within 2 units.</summary>
     public void SpawnItemWhenDie(List<ItemID> foods, Vector3 pos)
     {

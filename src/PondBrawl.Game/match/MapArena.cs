@@ -86,6 +86,7 @@ public partial class MapArena : ILiveContentPoolable
     public void Init(Transform? dynamicTf)
     {
         FindTemplates();
+        PrewarmGold();
         if (foodTf == null) foodTf = Container("Foods", dynamicTf);
         if (enemyTf == null) enemyTf = Container("Enemies", dynamicTf);
         if (mapNavMesh_SO != null) LoadNavMesh(mapNavMesh_SO.Get(index));
@@ -128,7 +129,7 @@ public partial class MapArena : ILiveContentPoolable
         var counts = GameManager.MaxEnemy;
         int n = counts[Math.Min(User.Instance.Item[ItemID.PlayCount], counts.Count - 1)];
         botsAtStart = n;
-        StartCoroutine(IE_SpawnEnemies(n, isTutLevel ? 5f : 0f));
+        RunCoroutine(IE_SpawnEnemies(n, isTutLevel ? 5f : 0f));
         GameEvent.OnAllCharactorMessage.RemoveListener(messageListener);
         GameEvent.OnAllCharactorMessage.AddListener(messageListener);
     }
@@ -185,17 +186,17 @@ public partial class MapArena : ILiveContentPoolable
         switch (messageID)
         {
             case CharactorMessageID.StartGame:
-                StartCoroutine(IE_SpawnFood());
+                RunCoroutine(IE_SpawnFood());
                 break;
             case CharactorMessageID.EndGame:
                 StopAllCoroutines();
                 break;
             case CharactorMessageID.Revive:
-                StartCoroutine(IE_SpawnFood());
+                RunCoroutine(IE_SpawnFood());
                 RevivePlayer();
                 break;
             case CharactorMessageID.EnemyDie:
-                StartCoroutine(IE_SpawnEnemies(1, ReplacementDelay));
+                RunCoroutine(IE_SpawnEnemies(1, ReplacementDelay));
                 break;
         }
     }

@@ -144,4 +144,27 @@ public class TemplatePoolTests
         Pool.Despawn(obj);
         Assert.True(obj.IsDestroyed);
     }
+
+    [Fact]
+    public void A_prewarmed_pool_hands_out_its_built_copies_which_wake_only_when_spawned()
+    {
+        using var t = new TestHost();
+        var template = CounterTemplate(3);
+        Pool.Prewarm(template, 2);
+        Assert.Equal(2, Pool.FreeCount(template));
+        Pool.Prewarm(template, 2);
+        Assert.Equal(2, Pool.FreeCount(template));
+
+        var copy = Pool.Spawn(template);
+        var counter = copy.GetComponent<Counter>()!;
+        Assert.Equal(1, Pool.FreeCount(template));
+        Assert.Same(template, copy.SourceTemplate);
+        Assert.True(copy.activeInHierarchy);
+        Assert.Same(t.Host.Scenes.ActiveScene, copy.scene);
+        Assert.Equal(3, counter.awakeValue);
+        Assert.Equal(1, counter.spawns);
+
+        Pool.Despawn(copy);
+        Assert.Equal(2, Pool.FreeCount(template));
+    }
 }

@@ -235,4 +235,51 @@ public class RoutineTests
         t.Frames(2);
         Assert.False(ran);
     }
+
+    [Fact]
+    public void Unheld_routines_run_on_reused_records_without_disturbing_a_kept_handle()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        var log = new List<string>();
+        runner.RunCoroutine(Record(log, "a", null));
+        t.Frames(2);
+        var kept = runner.StartCoroutine(Record(log, "kept", null, times: 3));
+        runner.RunCoroutine(Record(log, "b", null, times: 2));
+        t.Frames(1);
+        runner.RunCoroutine(Record(log, "c", null));
+        t.Frames(3);
+        Assert.True(kept.IsDone);
+        Assert.Equal(new[]
+        {
+            "a:start@0", "a:resume@1",
+            "kept:start@2", "b:start@2", "kept:resume@3", "b:resume@3",
+            "c:start@3", "kept:resume@4", "b:resume@4", "c:resume@4", "kept:resume@5",
+        }, log);
+        Assert.Equal(0, t.Host.Routines.Count);
+
+        runner.RunCoroutine(Record(log, "stopped", null));
+        runner.StopAllCoroutines();
+        t.Frames(1);
+        Assert.Equal("stopped:start@6", log[^1]);
+    }
+
+    [Fact]
+    public void A_delayed_call_waits_then_calls_and_can_be_restarted_after_a_stop()
+    {
+        using var t = new TestHost();
+        var runner = NewRunner();
+        int calls = 0;
+        var call = new DelayedCall(() => calls++);
+        runner.RunCoroutine(call.Restart(new WaitSeconds(0.5f)));
+        t.Host.RunFrames(4, 0.1f);
+        runner.StopAllCoroutines();
+        runner.RunCoroutine(call.Restart(new WaitSeconds(0.5f)));
+        t.Host.RunFrames(4, 0.1f);
+        Assert.Equal(0, calls);
+        t.Host.Step(0.1f);
+        Assert.Equal(1, calls);
+        t.Host.RunFrames(10, 0.1f);
+        Assert.Equal(1, calls);
+    }
 }
