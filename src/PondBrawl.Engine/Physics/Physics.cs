@@ -33,6 +33,9 @@ public static class Physics
         return world == null ? 0 : world.OverlapSphere(center, radius, results, layerMask);
     }
 
+    /// <summary>Readies the running world's grid over the box where colliders will move, so that moving there allocates nothing.</summary>
+    public static void ReserveArea(Vector3 min, Vector3 max) => PhysicsWorld.Current?.Reserve(min, max);
+
     /// <summary>Whether pairs between the two layers report triggers (both ways); changed pairs end at the next physics step.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {

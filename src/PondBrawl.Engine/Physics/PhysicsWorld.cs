@@ -109,6 +109,13 @@ public sealed class PhysicsWorld : IPhysicsWorld
         receivers.Clear();
     }
 
+    /// <summary>Readies the grid columns over a box of the ground plane where colliders will move (kept until the cell size changes or the world is cleared).</summary>
+    public void Reserve(Vector3 min, Vector3 max)
+    {
+        if (!IsFinite(min) || !IsFinite(max)) return;
+        grid.Reserve(grid.RangeOf(Vector3.Min(min, max), Vector3.Max(min, max)));
+    }
+
     /// <summary>Layer names and the layer matrix back to their defaults.</summary>
     internal static void ResetStatics()
     {

@@ -45,6 +45,23 @@ internal sealed class SpatialGrid
     /// <summary>The ids in a column (possibly none), or null for a column never used.</summary>
     public List<int>? Cell(int x, int z) => cells.TryGetValue(Key(x, z), out var list) ? list : null;
 
+    /// <summary>
+    /// Gives every column of the range its (empty) list now, so colliders first reaching them later allocate nothing;
+    /// a range of more columns than the empty ones kept is left alone.
+    /// </summary>
+    public void Reserve(in CellRange r)
+    {
+        if (r.Count > MaxEmptyCells - emptyCells) return;
+        for (int x = r.x0; x <= r.x1; x++)
+        for (int z = r.z0; z <= r.z1; z++)
+        {
+            long key = Key(x, z);
+            if (cells.ContainsKey(key)) continue;
+            cells.Add(key, spare.Count > 0 ? spare.Pop() : new List<int>(8));
+            emptyCells++;
+        }
+    }
+
     /// <summary>Adds the id to every column of the range and hands back their lists.</summary>
     public void Insert(int id, in CellRange r, ref List<int>[] lists)
     {

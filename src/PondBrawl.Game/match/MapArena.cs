@@ -19,6 +19,9 @@ public partial class MapArena : ILiveContentPoolable
     /// <summary>Seconds before the first replacement bot after a bot's death.</summary>
     public const float ReplacementDelay = 3f;
 
+    /// <summary>How far past the mesh's bounds the physics grid is readied: bodies, weapons and drops reach beyond the walkable area.</summary>
+    private const float PhysicsAreaMargin = 6f;
+
     /// <summary>The map's number: its place in the map list and in the navigation-mesh list.</summary>
     public int index;
 
@@ -114,6 +117,7 @@ public partial class MapArena : ILiveContentPoolable
             minZ = MathF.Min(minZ, v.Z);
             maxZ = MathF.Max(maxZ, v.Z);
         }
+        Physics.ReserveArea(new Vector3(minX - PhysicsAreaMargin, 0f, minZ - PhysicsAreaMargin), new Vector3(maxX + PhysicsAreaMargin, 0f, maxZ + PhysicsAreaMargin));
     }
 
     /// <summary>Starts the player's entrance and the boss schedule.</summary>

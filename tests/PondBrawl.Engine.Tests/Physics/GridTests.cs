@@ -73,4 +73,39 @@ public class GridTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(world.TriggerPairCount > 0);
     }
+    [Fact]
+    public void Colliders_first_reaching_a_reserved_area_allocate_nothing_and_still_pair()
+    {
+        using var t = new TestHost();
+        var world = PhysicsWorld.Current!;
+        int enters = 0;
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 40; i++)
+        {
+            var c = PhysicsFixture.Make<SphereCollider>("s" + i, Vector3.Zero, trigger: i % 3 == 0);
+            if (i == 0) c.gameObject.AddComponent<TriggerRecorder>().onEnter = _ => enters++;
+            bodies.Add(c.gameObject.AddComponent<Rigidbody>());
+        }
+        void Run(Vector3 centre)
+        {
+            for (int s = 0; s < 100; s++)
+            {
+                for (int i = 0; i < bodies.Count; i++)
+                {
+                    float a = i * 0.7f + s * 0.05f * (1 + i % 5);
+                    bodies[i].MovePosition(centre + new Vector3(MathF.Cos(a) * (4 + i % 9), 0, MathF.Sin(a) * (4 + i % 7)));
+                }
+                world.Step(PhysicsFixture.OneStep);
+            }
+        }
+        Run(Vector3.Zero);
+        Run(Vector3.Zero);
+        var away = new Vector3(100, 0, -60);
+        world.Reserve(away - new Vector3(20, 0, 20), away + new Vector3(20, 0, 20));
+        enters = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(away); // the same motion over columns no collider has touched yet
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(enters > 0);
+    }
 }
