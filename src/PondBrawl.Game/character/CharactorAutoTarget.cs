@@ -26,6 +26,9 @@ public class CharactorAutoTarget : BaseCharactorModule
     public List<MainCharactor> enemies = new();
 
     private readonly Action reachListener;
+
+    // one record for every pickup found: receivers read it while the change runs
+    private readonly CollectTransferData found = new(null);
     private bool _canDectect = true;
 
     public CharactorAutoTarget() => reachListener = OnJumpDistanceChanged;
@@ -134,7 +137,8 @@ public class CharactorAutoTarget : BaseCharactorModule
         {
             if (live[i] is not Frog.Item item || !item.isAvailable || !IsInRange(item.transform)) continue;
             item.isAvailable = false;
-            RaiseState(State.Collect, new CollectTransferData(item));
+            found.targetItem = item;
+            RaiseState(State.Collect, found);
             ShowCone(false);
             StopAllCoroutines();
             return true;

@@ -22,6 +22,9 @@ public class CharactorCollect : BaseCharactorModule
     /// <summary>Pull speed of the current item.</summary>
     public float eatSpeed;
 
+    // one record for every meal: receivers read it while the change runs
+    private readonly CollectTransferData eaten = new(null);
+
     // how the target stood before it was pulled, to put it back when the collect is cancelled
     private NavMeshAgent? targetAgent;
     private bool agentWasEnabled;
@@ -110,7 +113,8 @@ public class CharactorCollect : BaseCharactorModule
                 }
                 break;
         }
-        RaiseState(State.Collect_Done, new CollectTransferData(item));
+        eaten.targetItem = item;
+        RaiseState(State.Collect_Done, eaten);
     }
 
     /// <summary>Gives up the item without eating it.</summary>

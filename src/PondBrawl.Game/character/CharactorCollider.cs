@@ -10,6 +10,9 @@ public class CharactorCollider : BaseCharactorModule
     /// <summary>Tags that kill on contact; none when <see cref="isKill"/> is off.</summary>
     public List<string>? killTags;
 
+    // one record for every contact: receivers read it while the change runs
+    private readonly CollierTransferData contact = new(null);
+
     public override void Init()
     {
         if (!isKill)
@@ -28,6 +31,7 @@ public class CharactorCollider : BaseCharactorModule
     {
         if (tags == null || tags.Count == 0 || !IsInit || GetState() != State.Collider) return;
         if (ReferenceEquals(other.gameObject, gameObject) || !tags.Contains(other.tag)) return;
-        RaiseState(State.Collider, new CollierTransferData(other));
+        contact.col = other;
+        RaiseState(State.Collider, contact);
     }
 }

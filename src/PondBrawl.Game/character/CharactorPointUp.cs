@@ -24,6 +24,9 @@ public class CharactorPointUp : BaseCharactorModule
 
     private readonly Action pointListener;
 
+    // one record for every combo: receivers read it while the change runs
+    private readonly ComboKillTransferData combo = new(0);
+
     public CharactorPointUp() => pointListener = OnPointChanged;
 
     public override void Init() => data.point.Subscribe(pointListener);
@@ -65,7 +68,8 @@ public class CharactorPointUp : BaseCharactorModule
                 else
                 {
                     FxClaimItem.Instance?.Combo(comboLevel);
-                    RaiseState(State.ComboKill, new ComboKillTransferData(comboLevel));
+                    combo.level = comboLevel;
+                    RaiseState(State.ComboKill, combo);
                     p += 20 * comboLevel - 10;
                 }
             }

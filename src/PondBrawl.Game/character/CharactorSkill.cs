@@ -43,6 +43,9 @@ public class CharactorSkill : BaseCharactorModule
     public ILiveContent? fxChoang;
 
     private readonly Action killFrogListener;
+
+    // one record for every skill's points: receivers read it while the change runs
+    private readonly PointUpTransferData skillPoints = new(0, PointUpTransferData.Reason.Collect_Item);
     private readonly Action killBossListener;
     private CharactorData_SO? observed;
     private int lastKilledFrog;
@@ -324,7 +327,8 @@ public class CharactorSkill : BaseCharactorModule
     public IEnumerator IE_DelayShowPoint(int point)
     {
         yield return ShowDelay;
-        RaiseState(State.PointUp, new PointUpTransferData(point, PointUpTransferData.Reason.Collect_Item));
+        skillPoints.point = point;
+        RaiseState(State.PointUp, skillPoints);
     }
 
     /// <summary>Half a second later the medals show over the frog with their icon and count for the match's end.</summary>
