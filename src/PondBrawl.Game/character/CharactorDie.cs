@@ -34,6 +34,10 @@ public class CharactorDie : BaseCharactorModule
     private bool _canDie;
     private Routine? protection;
 
+    // reused at every death: the killer's modules read the points while the change runs; the arena drops the foods at once
+    private readonly PointUpTransferData killPoints = new(0, PointUpTransferData.Reason.Kill_Frog);
+    private readonly List<ItemID> drops = new();
+
     // a shield is up (between Shield_Start and Shield_End); the start protection and a shield each keep the frog safe
     private bool shielded;
 
@@ -130,7 +134,12 @@ public class CharactorDie : BaseCharactorModule
         {
             int eaten = data.eatFoods.Count;
             int drop = eaten == 1 ? 1 : eaten / 2;
-            if (drop > 0) arena.SpawnItemWhenDie(CollectionUtil.GetRandom(data.eatFoods, drop), pos);
+            if (drop > 0)
+            {
+                CollectionUtil.GetRandom(data.eatFoods, drop, drops);
+                arena.SpawnItemWhenDie(drops, pos);
+                drops.Clear();
+            }
             int coins = root.isBoss ? BossGold : Math.Max(1, data.point.Value / GoldItem.PointToGold);
             arena.SpawnItemWhenDie(ItemID.Gold, coins, pos);
         }
@@ -183,7 +192,8 @@ public class CharactorDie : BaseCharactorModule
             : victimPoint < 200 ? 50
             : victimPoint < 500 ? 100
             : 150;
-        killer.ChangeState(State.PointUp, State.None, null, new PointUpTransferData(point, PointUpTransferData.Reason.Kill_Frog));
+        killPoints.point = point;
+        killer.ChangeState(State.PointUp, State.None, null, killPoints);
         var killerData = killer.data;
         killerData.killedFrog.Value += 1;
         if (!killer.isEnemy)

@@ -9,6 +9,9 @@ namespace Velo.Core;
 /// </summary>
 public static class CollectionUtil
 {
+    // draws from up to this many elements keep their flags on the stack
+    private const int MaxStackFlags = 256;
+
     private static readonly object randomLock = new();
     private static Random? generator;
 
@@ -116,14 +119,7 @@ public static class CollectionUtil
             throw new ArgumentException("Cannot draw " + count + " distinct elements from a collection of " + size + ".", nameof(count));
 
         var picked = new bool[size];
-        int flagged = 0;
-        while (flagged < count)
-        {
-            int index = RandomInt(0, size);
-            if (picked[index]) continue;
-            picked[index] = true;
-            flagged++;
-        }
+        Pick(picked, count);
         var result = new List<T>(count);
         int i = 0;
         foreach (var item in collection)
@@ -131,6 +127,48 @@ public static class CollectionUtil
             if (picked[i++]) result.Add(item);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with the elements the list-returning draw would give for the same
+    /// random rolls, allocating nothing once <paramref name="into"/> has grown.
+    /// </summary>
+    public static void GetRandom<T>(List<T> source, int count, List<T> into)
+    {
+        into.Clear();
+        int size = source.Count;
+        if (count <= 0 || size == 0) return;
+        if (count == 1)
+        {
+            into.Add(source[RandomInt(0, size)]);
+            return;
+        }
+        if (count > size)
+            throw new ArgumentException("Cannot draw " + count + " distinct elements from a collection of " + size + ".", nameof(count));
+        if (count == size)
+        {
+            into.AddRange(source);
+            return;
+        }
+        Span<bool> picked = size <= MaxStackFlags ? stackalloc bool[size] : new bool[size];
+        Pick(picked, count);
+        for (int i = 0; i < size; i++)
+        {
+            if (picked[i]) into.Add(source[i]);
+        }
+    }
+
+    // flags count distinct indices, drawn until that many are set
+    private static void Pick(Span<bool> picked, int count)
+    {
+        int flagged = 0;
+        while (flagged < count)
+        {
+            int index = RandomInt(0, picked.Length);
+            if (picked[index]) continue;
+            picked[index] = true;
+            flagged++;
+        }
     }
 
     public static List<T> GetRandom<T>(IEnumerable<T>? sequence, int count)

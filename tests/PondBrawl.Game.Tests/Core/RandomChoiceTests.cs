@@ -125,6 +125,35 @@ public class RandomChoiceTests
         Assert.Contains(Assert.Single(one), source);
     }
 
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(5, 1)]
+    [InlineData(5, 3)]
+    [InlineData(5, 5)]
+    [InlineData(1, 1)]
+    [InlineData(300, 120)] // more flags than fit on the stack
+    public void Filling_a_kept_list_replaces_its_contents_with_the_draw_the_same_rolls_would_return(int size, int count)
+    {
+        var source = Enumerable.Range(100, size).ToList();
+        List<int> returned;
+        using (new CoreHost())
+        {
+            returned = CollectionUtil.GetRandom(source, count);
+            returned.AddRange(CollectionUtil.GetRandom(source, count));
+        }
+        var into = new List<int> { -1, -2 };
+        var filled = new List<int>();
+        using (new CoreHost())
+        {
+            CollectionUtil.GetRandom(source, count, into);
+            filled.AddRange(into);
+            CollectionUtil.GetRandom(source, count, into);
+            filled.AddRange(into);
+        }
+        Assert.Equal(returned, filled);
+        Assert.Throws<ArgumentException>(() => CollectionUtil.GetRandom(source, size + 1, into));
+    }
+
     [Fact]
     public void Asking_for_more_elements_than_there_are_is_an_argument_error()
     {
