@@ -28,6 +28,13 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Readies the pool so that up to <paramref name="count"/> tweens running at once allocate nothing.</summary>
+    public void Prewarm(int count)
+    {
+        if (running.Capacity < count) running.Capacity = count;
+        for (int i = running.Count + pool.Count; i < count; i++) pool.Push(new TweenCore());
+    }
+
     internal TweenCore Spawn(TweenKind kind, object? target, float duration)
     {
         var core = pool.Count > 0 ? pool.Pop() : new TweenCore();

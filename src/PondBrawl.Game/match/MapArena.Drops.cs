@@ -15,11 +15,15 @@ public partial class MapArena
     /// </summary>
     public const int GoldPoolSize = 400;
 
-    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, so deaths in play reuse coins instead of building them.</summary>
-    private static void PrewarmGold()
+    /// <summary>Tweens readied before the match: every pickup of a few deaths close together jumps at once.</summary>
+    public const int DropTweenReserve = 256;
+
+    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/> and the tween pool to <see cref="DropTweenReserve"/>, so deaths in play reuse coins and tweens instead of building them.</summary>
+    private static void PrewarmDrops()
     {
         var gold = Content.GetTemplate<GoldItem>()?.gameObject.PrototypeOf;
         if (gold != null) Pool.Prewarm(gold, GoldPoolSize);
+        TweenRunner.Current?.Prewarm(DropTweenReserve);
     }
 
     /// <summary>Drops one pickup of each listed kind at <paramref name="pos"/>; each jumps to a random spot within 2 units.</summary>

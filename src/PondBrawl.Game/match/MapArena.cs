@@ -89,7 +89,7 @@ public partial class MapArena : ILiveContentPoolable
     public void Init(Transform? dynamicTf)
     {
         FindTemplates();
-        PrewarmGold();
+        PrewarmDrops();
         if (foodTf == null) foodTf = Container("Foods", dynamicTf);
         if (enemyTf == null) enemyTf = Container("Enemies", dynamicTf);
         if (mapNavMesh_SO != null) LoadNavMesh(mapNavMesh_SO.Get(index));

@@ -84,4 +84,21 @@ public class AllocationTests
 
         Assert.Equal(0, allocated);
     }
+    [Fact]
+    public void A_prewarmed_runner_starts_that_many_tweens_at_once_without_allocating()
+    {
+        using var host = new TestHost();
+        var targets = new Transform[200];
+        for (int i = 0; i < targets.Length; i++) targets[i] = new SceneObject("o" + i).transform;
+        targets[0].TweenJump(Vector3.One, 1f, 1, 0.01f); // runs the path once
+        host.Host.RunFrames(2);
+        host.Host.Tweens.Prewarm(targets.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < targets.Length; i++) targets[i].TweenJump(new Vector3(i, 0, 1), 1f, 1, 1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(targets.Length, host.Host.Tweens.Count);
+    }
 }
