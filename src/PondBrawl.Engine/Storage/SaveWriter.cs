@@ -7,7 +7,8 @@ namespace PondBrawl.Engine;
 /// and never older bytes after newer ones; bytes their check refuses are not written at all. A failed or
 /// refused write is logged once, until that file writes again; the next save of it retries. Failures are
 /// logged on the caller's thread at its next call here, so log listeners never run on the writer. A host
-/// flushes the writer when it is disposed, and the process when it exits.
+/// flushes the writer when it is disposed, and the process when it exits. The bytes are copied into arrays the
+/// writer keeps for the next saves of the same size, so saving again and again allocates nothing.
 /// </summary>
 public static class SaveWriter
 {
@@ -18,24 +19,51 @@ public static class SaveWriter
     private static readonly Queue<string> order = new();
     private static readonly HashSet<string> failing = new();
     private static readonly List<(LogLevel level, string line, Exception? failure)> reports = new();
+    private static readonly List<byte[]> spare = new();
     private static string? writingPath;
     private static Thread? thread;
 
+    // arrays kept for reuse once written or replaced, at most this many
+    private const int MaxSpare = 4;
+
     /// <summary>
-    /// Queues <paramref name="bytes"/> as the new content of the file at <paramref name="fullPath"/>; the array
-    /// must not change afterwards. <paramref name="check"/>, run on the writer's thread before writing, throws
-    /// when the bytes must not be written.
+    /// Queues a copy of <paramref name="bytes"/> as the new content of the file at <paramref name="fullPath"/>.
+    /// <paramref name="check"/>, run on the writer's thread before writing, throws when the bytes must not be written;
+    /// it must not keep the array it is given.
     /// </summary>
-    public static void Write(string fullPath, byte[] bytes, Action<byte[]>? check = null)
+    public static void Write(string fullPath, ReadOnlySpan<byte> bytes, Action<byte[]>? check = null)
     {
         lock (gate)
         {
             if (thread == null) StartThread();
-            if (!pending.ContainsKey(fullPath)) order.Enqueue(fullPath);
-            pending[fullPath] = (bytes, check);
+            var copy = TakeSpare(bytes.Length);
+            bytes.CopyTo(copy);
+            if (pending.TryGetValue(fullPath, out var replaced)) Keep(replaced.bytes);
+            else order.Enqueue(fullPath);
+            pending[fullPath] = (copy, check);
             Monitor.PulseAll(gate);
         }
         Report();
+    }
+
+    /// <summary>A kept array of exactly <paramref name="length"/> bytes, else a new one (under the gate).</summary>
+    private static byte[] TakeSpare(int length)
+    {
+        for (int i = 0; i < spare.Count; i++)
+        {
+            var array = spare[i];
+            if (array.Length != length) continue;
+            spare.RemoveAt(i);
+            return array;
+        }
+        return new byte[length];
+    }
+
+    /// <summary>Keeps an array nobody reads any more for a later save (under the gate); the oldest goes when too many are kept.</summary>
+    private static void Keep(byte[] array)
+    {
+        if (spare.Count == MaxSpare) spare.RemoveAt(0);
+        spare.Add(array);
     }
 
     /// <summary>Waits until every queued file is written (or failed), then logs what failed.</summary>
@@ -63,8 +91,9 @@ public static class SaveWriter
     {
         lock (gate)
         {
-            if (pending.Remove(fullPath))
+            if (pending.Remove(fullPath, out var dropped))
             {
+                Keep(dropped.bytes);
                 int count = order.Count;
                 for (int i = 0; i < count; i++)
                 {
@@ -102,6 +131,7 @@ public static class SaveWriter
             lock (gate)
             {
                 writingPath = null;
+                Keep(save.bytes);
                 if (refusal != null || error != null)
                 {
                     if (failing.Add(path))

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using PondBrawl.Engine;
 
@@ -16,6 +17,10 @@ public static class DataPersistent
 
     /// <summary>Each record's full path in a data folder, and its save's log line, made once.</summary>
     private static readonly ConcurrentDictionary<(string folder, string path), (string full, string saved)> savePaths = new();
+
+    /// <summary>Each thread's bytes of its latest save, kept for the next (the writer takes a copy).</summary>
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? saveBytes;
 
     /// <summary>Full path of a record: a bare name in the data folder, or the path itself.</summary>
     public static string FullPath(string path, bool saveInPersistentFolder) =>
@@ -65,19 +70,19 @@ public static class DataPersistent
     {
         if (data == null || (saveInPersistentFolder && !DataFolder.CanSave)) return false;
         var (fullPath, savedLine) = saveInPersistentFolder ? SavePath(path) : (path, SavedLine(path));
-        byte[] bytes;
+        var bytes = saveBytes ??= new ArrayBufferWriter<byte>();
         try
         {
-            bytes = NrbfCodec.Serialize(data);
-            if (bytes.Length > NrbfLimits.MaxFileBytes)
-                throw new NrbfUnreadableException("The record takes " + bytes.Length + " bytes, more than " + NrbfLimits.MaxFileBytes + ".");
+            NrbfCodec.Serialize(data, bytes);
+            if (bytes.WrittenCount > NrbfLimits.MaxFileBytes)
+                throw new NrbfUnreadableException("The record takes " + bytes.WrittenCount + " bytes, more than " + NrbfLimits.MaxFileBytes + ".");
         }
         catch (Exception e)
         {
             Log.Error("Saving " + fullPath + " refused, the previous file is kept: " + e.Message);
             return false;
         }
-        SaveWriter.Write(fullPath, bytes, ReadBack<T>.Check);
+        SaveWriter.Write(fullPath, bytes.WrittenSpan, ReadBack<T>.Check);
         Log.Info(savedLine);
         return true;
     }

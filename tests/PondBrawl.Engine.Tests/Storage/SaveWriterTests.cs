@@ -21,6 +21,31 @@ public class SaveWriterTests
     }
 
     [Fact]
+    public void Queued_bytes_are_a_copy_so_the_caller_refills_one_buffer_and_kept_arrays_never_mix_saves()
+    {
+        using var t = new TestHost();
+        string[] paths = { DataFolder.Combine("a"), DataFolder.Combine("b"), DataFolder.Combine("c") };
+        int mixed = 0;
+        Action<byte[]> check = bytes =>
+        {
+            Thread.SpinWait(2000); // the main thread refills and queues meanwhile
+            if (bytes.Any(x => x != bytes[0])) Interlocked.Increment(ref mixed);
+        };
+        var buffer = new byte[64];
+        for (int n = 0; n < 300; n++)
+        {
+            Array.Fill(buffer, (byte)n);
+            SaveWriter.Write(paths[n % 3], buffer, check);
+            if (n % 50 == 0) SaveWriter.Flush(paths[n % 3]);
+        }
+        Array.Fill(buffer, (byte)0xEE);
+        SaveWriter.Flush();
+
+        Assert.Equal(0, mixed);
+        for (int i = 0; i < paths.Length; i++) Assert.Equal(Enumerable.Repeat((byte)(297 + i), 64), File.ReadAllBytes(paths[i]));
+    }
+
+    [Fact]
     public void Disposing_the_host_writes_what_is_still_queued()
     {
         var t = new TestHost();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Text;
 
@@ -55,12 +56,7 @@ internal sealed class NrbfWriter
     /// <summary>The file bytes of <paramref name="root"/> (a class instance or a list).</summary>
     public static byte[] Write(object root)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        NrbfShape shape = NrbfShape.Of(root.GetType());
-        if (shape.Kind is not (NrbfShapeKind.Class or NrbfShapeKind.List or NrbfShapeKind.Dictionary))
-            throw new NotSupportedException("A save file's root must be a class, a list or a dictionary, not " + shape + ".");
-        var writer = reusable ?? new NrbfWriter();
-        reusable = null; // a save made while this one runs takes a writer of its own
+        var writer = Begin(root, out var shape);
         try
         {
             writer.WriteGraph(root, shape);
@@ -68,9 +64,41 @@ internal sealed class NrbfWriter
         }
         finally
         {
-            writer.Clear();
-            reusable = writer;
+            End(writer);
         }
+    }
+
+    /// <summary>Puts the file bytes of <paramref name="root"/> in <paramref name="into"/> in place of what it held.</summary>
+    public static void Write(object root, ArrayBufferWriter<byte> into)
+    {
+        var writer = Begin(root, out var shape);
+        try
+        {
+            writer.WriteGraph(root, shape);
+            into.ResetWrittenCount();
+            into.Write(new ReadOnlySpan<byte>(writer.stream.GetBuffer(), 0, (int)writer.stream.Length));
+        }
+        finally
+        {
+            End(writer);
+        }
+    }
+
+    private static NrbfWriter Begin(object root, out NrbfShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        shape = NrbfShape.Of(root.GetType());
+        if (shape.Kind is not (NrbfShapeKind.Class or NrbfShapeKind.List or NrbfShapeKind.Dictionary))
+            throw new NotSupportedException("A save file's root must be a class, a list or a dictionary, not " + shape + ".");
+        var writer = reusable ?? new NrbfWriter();
+        reusable = null; // a save made while this one runs takes a writer of its own
+        return writer;
+    }
+
+    private static void End(NrbfWriter writer)
+    {
+        writer.Clear();
+        reusable = writer;
     }
 
     /// <summary>Back to an empty graph, forgetting the objects of the last one.</summary>
