@@ -29,9 +29,16 @@ public class CharactorAutoTarget : BaseCharactorModule
 
     // one record for every pickup found: receivers read it while the change runs
     private readonly CollectTransferData found = new(null);
+
+    // the scan routine's body, made with the module and rewound at every start
+    private readonly ScanLoop scan;
     private bool _canDectect = true;
 
-    public CharactorAutoTarget() => reachListener = OnJumpDistanceChanged;
+    public CharactorAutoTarget()
+    {
+        reachListener = OnJumpDistanceChanged;
+        scan = new ScanLoop(this);
+    }
 
     /// <summary>Whether the cone looks for food; writing it shows or hides the cone.</summary>
     public bool canDectect
@@ -67,7 +74,8 @@ public class CharactorAutoTarget : BaseCharactorModule
     public void AutoTarget_Start()
     {
         ShowCone(true);
-        RunCoroutine(IE_Scan());
+        StopCoroutine(scan);
+        RunCoroutine(scan.Restart());
     }
 
     public void AutoTarget_Stop()
@@ -113,20 +121,40 @@ public class CharactorAutoTarget : BaseCharactorModule
         if (coneVisual != null) coneVisual.coneLength = data.jumpDistance.Value;
     }
 
-    private IEnumerator IE_Scan()
+    /// <summary>
+    /// While detecting, waits <c>autoTargetDelay</c> and then scans (ending on a find); while not, waits a frame;
+    /// over and over.
+    /// </summary>
+    private sealed class ScanLoop : IEnumerator
     {
-        while (true)
+        private readonly CharactorAutoTarget owner;
+        private object? current;
+        private bool waited;
+
+        public ScanLoop(CharactorAutoTarget owner) => this.owner = owner;
+
+        public ScanLoop Restart()
         {
-            if (canDectect)
-            {
-                yield return WaitCache.Get(data.autoTargetDelay.Value);
-                if (canDectect && Scan()) yield break;
-            }
-            else
-            {
-                yield return null;
-            }
+            current = null;
+            waited = false;
+            return this;
         }
+
+        public object? Current => current;
+
+        public bool MoveNext()
+        {
+            if (waited)
+            {
+                waited = false;
+                if (owner.canDectect && owner.Scan()) return false;
+            }
+            waited = owner.canDectect;
+            current = waited ? WaitCache.Get(owner.data.autoTargetDelay.Value) : null;
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>Takes the first available live pickup in range, in the registry's order; true when one was found.</summary>

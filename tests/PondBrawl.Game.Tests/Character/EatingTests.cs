@@ -72,6 +72,31 @@ public class EatingTests
     }
 
     [Fact]
+    public void A_restarted_cone_waits_its_delay_afresh_and_after_a_meal_scans_for_the_next()
+    {
+        using var t = new TestArena();
+        var player = t.Player(Vector3.Zero);
+        var cone = player.GetModule<CharactorAutoTarget>()!;
+        float delay = player.data.autoTargetDelay.Value;
+        var first = t.Pickup<FoodItem>(ItemID.Chuoi, new Vector3(0f, 0f, -30f)); // out of reach until it is ready
+        t.Host.RunSeconds(1.5f + delay * 0.6f, TestArena.Frame);
+        Assert.True(first.isAvailable);
+        cone.ForceRestart();
+        cone.ForceRestart();
+        first.transform.position = new Vector3(0f, 0f, 0.4f);
+        t.Host.RunSeconds(delay - 0.02f, TestArena.Frame);
+        Assert.True(first.isAvailable);
+        t.Frames(3);
+        Assert.Same(first, player.GetModule<CharactorCollect>()!.target);
+
+        t.Seconds(1f);
+        var second = t.Pickup<FoodItem>(ItemID.Chuoi, new Vector3(0f, 0f, 0.4f));
+        t.Seconds(delay + 3f);
+        Assert.Equal(new[] { ItemID.Chuoi, ItemID.Chuoi }, player.data.eatFoods);
+        Assert.False(second.isAvailable);
+    }
+
+    [Fact]
     public void The_cone_follows_the_reach_and_hides_when_the_frog_dies()
     {
         using var t = new TestArena();
