@@ -15,7 +15,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public Sound sound;
         public bool hasSound;
-        public readonly Stack<Sound> idleAliases = new();
+        public readonly Stack<Sound> idleAliases = new(AliasRoom);
         public byte* wav;
         public int wavLength;
     }
@@ -28,10 +28,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Music music;
     }
 
-    private readonly Dictionary<AudioClip, ClipAssets> assets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly Stack<Voice> idleVoices = new();
-    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
+    // Room for the clips and voices of a match, so that playing allocates only on a clip's first play.
+    private const int ClipRoom = 64, VoiceRoom = 32, AliasRoom = 4;
+
+    private readonly Dictionary<AudioClip, ClipAssets> assets = new(ClipRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly Stack<Voice> idleVoices = new(VoiceRoom);
+    private readonly Dictionary<string, int> counts = new(ClipRoom, StringComparer.Ordinal);
     private int nextVoice;
     private bool disposed;
 

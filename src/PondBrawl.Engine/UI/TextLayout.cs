@@ -6,8 +6,9 @@ namespace PondBrawl.Engine;
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<string> lines = new();
-    private readonly List<float> widths = new();
+    // room for one line from the start, so a text's first layout (in the draw) allocates nothing
+    private readonly List<string> lines = new(1);
+    private readonly List<float> widths = new(1);
 
     private string? source;
     private float requestedSize;
