@@ -246,8 +246,8 @@ internal sealed unsafe class WidgetPainter
 
     private void PaintText(in UiDrawCommand cmd)
     {
-        string? line = cmd.text;
-        if (string.IsNullOrEmpty(line) || cmd.fontSize <= 0f) return;
+        ReadOnlySpan<char> line = cmd.line;
+        if (line.IsEmpty || cmd.fontSize <= 0f) return;
         float size = cmd.fontSize;
         var topLeft = new Vector2(cmd.rect.x, cmd.rect.y + (cmd.rect.height - size) * 0.5f);
         fixed (byte* text = utf8.Encode(line))
