@@ -23,6 +23,7 @@ internal static class WindowLoop
             stderr.WriteLine(Program.NoDisplayMessage("the window could not be opened"));
             return ExitCodes.NoDisplay;
         }
+        NativeBindings.BindAll();
         using var audio = AudioDevice.Open();
         using var sound = RaylibAudioBackend.Install(audio);
         using var font = UiFont.Load(FontLocator.Find(options.FontPath));

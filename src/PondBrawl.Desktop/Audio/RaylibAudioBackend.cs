@@ -15,7 +15,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public Sound sound;
         public bool hasSound;
-        public readonly Stack<Sound> idleAliases = new();
+        public readonly Stack<Sound> idleAliases = new(AliasRoom);
         public byte* wav;
         public int wavLength;
     }
@@ -26,12 +26,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool streamed;
         public Sound alias;
         public Music music;
+
+        /// <summary>The volume last handed to the device (each hand-over waits for the mixing thread).</summary>
+        public float volume;
     }
 
-    private readonly Dictionary<AudioClip, ClipAssets> assets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly Stack<Voice> idleVoices = new();
-    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
+    // Room for the clips and voices of a match, so that playing allocates only on a clip's first play.
+    private const int ClipRoom = 64, VoiceRoom = 32, AliasRoom = 4;
+
+    private readonly Dictionary<AudioClip, ClipAssets> assets = new(ClipRoom, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> voices = new(VoiceRoom);
+    private readonly Stack<Voice> idleVoices = new(VoiceRoom);
+    private readonly Dictionary<string, int> counts = new(ClipRoom, StringComparer.Ordinal);
     private int nextVoice;
     private bool disposed;
 
@@ -84,13 +90,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update(int voice, float volume, bool loop)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
+        bool changed = volume != v.volume;
+        v.volume = volume;
         if (v.streamed)
         {
-            Raylib.SetMusicVolume(v.music, volume);
+            if (changed) Raylib.SetMusicVolume(v.music, volume);
             Raylib.UpdateMusicStream(v.music);
             return;
         }
-        Raylib.SetSoundVolume(v.alias, volume);
+        if (changed) Raylib.SetSoundVolume(v.alias, volume);
         // a one-shot asked to loop after it started: play it again when it ends
         if (loop && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
     }
@@ -132,6 +140,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return false;
         }
         Raylib.SetSoundVolume(voice.alias, volume);
+        voice.volume = volume;
         // taken by the device; whether it still plays is not asked here: a device catching up after a stall
         // (the null device does) can finish a short sound before the next call
         Raylib.PlaySound(voice.alias);
@@ -150,6 +159,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         voice.music.Looping = true;
         Raylib.SetMusicVolume(voice.music, volume);
+        voice.volume = volume;
         Raylib.PlayMusicStream(voice.music);
         Raylib.UpdateMusicStream(voice.music);
         if (Raylib.IsMusicStreamPlaying(voice.music)) return true;

@@ -157,7 +157,7 @@ internal static class IslandMesh
     }
 
     /// <summary>The corners of the outline's bounding box.</summary>
-    public static (Vector2 min, Vector2 max) Bounds(IReadOnlyList<Vector2> outline)
+    public static (Vector2 min, Vector2 max) Bounds(ReadOnlySpan<Vector2> outline)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

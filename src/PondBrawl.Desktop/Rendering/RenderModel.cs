@@ -6,6 +6,9 @@ namespace PondBrawl.Desktop.Rendering;
 /// <summary>A model of the library on the graphics device: one mesh, drawn in one call.</summary>
 internal sealed class RenderModel
 {
+    /// <summary>Room for the copies of a model a match shows at once (coins, foods of a kind, scenery), so it seldom grows.</summary>
+    private const int InstanceRoom = 64;
+
     public RenderModel(ModelDesign design, Mesh mesh)
     {
         Kind = design.Kind;
@@ -28,7 +31,7 @@ internal sealed class RenderModel
     public ModelMotion? Motion { get; }
 
     /// <summary>Copies gathered this frame for one instanced draw (column-vector form), and how many.</summary>
-    public System.Numerics.Matrix4x4[] Instances { get; private set; } = new System.Numerics.Matrix4x4[8];
+    public System.Numerics.Matrix4x4[] Instances { get; private set; } = new System.Numerics.Matrix4x4[InstanceRoom];
 
     public int InstanceCount { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using PondBrawl.Engine;
 using Raylib_cs;
 using EngineRect = PondBrawl.Engine.Rect;
@@ -9,7 +10,8 @@ namespace PondBrawl.Desktop.Rendering;
 /// Paints the UI's draw list: rectangles (plain, rounded, or textured with a sprite), radial fills as triangle
 /// fans, text lines in the UI font, and clipping by scissor. A button under the pointer gets a light ring; the
 /// keyboard and gamepad focus a bold yellow ring with a dark edge, just outside the focused widget.
-/// Sprites become textures the first time they are drawn; a texture not drawn for a while is let go.
+/// Sprites become textures the first time they are drawn; a texture not drawn for a while is let go. Painting
+/// allocates nothing once its sprites are on the device.
 /// </summary>
 internal sealed unsafe class WidgetPainter
 {
@@ -24,7 +26,9 @@ internal sealed unsafe class WidgetPainter
     private static readonly Color FocusColor = new(255, 214, 64, 255);
     private static readonly Color FocusEdgeColor = new(20, 24, 28, 230);
 
-    private sealed class CachedTexture
+    private const int TextureRoom = 256;
+
+    private struct CachedTexture
     {
         public Texture2D texture;
         public int lastUsed;
@@ -32,8 +36,7 @@ internal sealed unsafe class WidgetPainter
 
     private readonly UiFont font;
     private readonly Utf8Buffer utf8 = new();
-    private readonly Dictionary<Sprite, CachedTexture> textures = new();
-    private readonly List<Sprite> stale = new();
+    private readonly Dictionary<Sprite, CachedTexture> textures = new(TextureRoom);
     private readonly Vector2[] fan = new Vector2[6];
     private int frame;
 
@@ -243,8 +246,8 @@ internal sealed unsafe class WidgetPainter
 
     private void PaintText(in UiDrawCommand cmd)
     {
-        string? line = cmd.text;
-        if (string.IsNullOrEmpty(line) || cmd.fontSize <= 0f) return;
+        ReadOnlySpan<char> line = cmd.line;
+        if (line.IsEmpty || cmd.fontSize <= 0f) return;
         float size = cmd.fontSize;
         var topLeft = new Vector2(cmd.rect.x, cmd.rect.y + (cmd.rect.height - size) * 0.5f);
         fixed (byte* text = utf8.Encode(line))
@@ -255,11 +258,8 @@ internal sealed unsafe class WidgetPainter
 
     private Texture2D TextureOf(Sprite sprite)
     {
-        if (!textures.TryGetValue(sprite, out var cached))
-        {
-            cached = new CachedTexture { texture = Upload(sprite) };
-            textures.Add(sprite, cached);
-        }
+        ref var cached = ref CollectionsMarshal.GetValueRefOrAddDefault(textures, sprite, out bool known);
+        if (!known) cached.texture = Upload(sprite);
         cached.lastUsed = frame;
         return cached.texture;
     }
@@ -287,14 +287,10 @@ internal sealed unsafe class WidgetPainter
     {
         foreach (var (sprite, cached) in textures)
         {
-            if (frame - cached.lastUsed > KeepUnusedFrames) stale.Add(sprite);
-        }
-        foreach (var sprite in stale)
-        {
-            Raylib.UnloadTexture(textures[sprite].texture);
+            if (frame - cached.lastUsed <= KeepUnusedFrames) continue;
+            Raylib.UnloadTexture(cached.texture);
             textures.Remove(sprite);
         }
-        stale.Clear();
     }
 
     private static Color ToColor(Color32 c) => new(c.r, c.g, c.b, c.a);

@@ -37,11 +37,19 @@ internal sealed class WorldRenderer : IDisposable
     private readonly InstanceBatch instances = new();
     private readonly EffectRenderer effects = new();
     private readonly Pose rest;
-    private SeeThrough[] seeThrough = new SeeThrough[32];
+    private SeeThrough[] seeThrough = new SeeThrough[64];
     private int seeThroughCount;
+
+    /// <summary>The registries the pass reads, which set themselves up (allocating) the first time they are touched.</summary>
+    private static readonly Type[] Registries =
+    {
+        typeof(ModelRenderer), typeof(GroundShape), typeof(GhostTrail), typeof(TrailRenderer),
+        typeof(PondBrawl.Engine.ParticleSystem), typeof(ConeVisual), typeof(ModelViewport),
+    };
 
     private WorldRenderer(LitShader shader, LitShader? instancedShader)
     {
+        foreach (var type in Registries) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         this.shader = shader;
         this.instancedShader = instancedShader;
         draw = new ModelDraw(shader, instancedShader);

@@ -48,11 +48,13 @@ public sealed class Text : Graphic
         node.Place(ref boundsProbe, bounds);
         for (int i = 0; i < l.LineCount; i++)
         {
-            if (l.Line(i).Length == 0) continue;
+            if (l.LineLength(i) == 0) continue;
             ref var cmd = ref list.Add();
             cmd.kind = UiDrawKind.Text;
             cmd.color = c;
-            cmd.text = l.Line(i);
+            cmd.text = l.Source;
+            cmd.textStart = l.LineStart(i);
+            cmd.textLength = l.LineLength(i);
             cmd.fontSize = fontPixels;
             cmd.alignment = alignment;
             cmd.textBounds = boundsProbe.rect;

@@ -1,13 +1,21 @@
 namespace PondBrawl.Engine;
 
 /// <summary>
-/// The lines a text breaks into for a width, at a size (the largest that fits, with best fit). Worked out again
-/// only when the text, the settings, the box or the measurer change, so drawing an unchanged text allocates nothing.
+/// The lines a text breaks into for a width, at a size (the largest that fits, with best fit), as ranges of the
+/// text. Worked out again only when the text, the settings, the box or the measurer change; a layout allocates
+/// nothing once its lists have room for the text's lines.
 /// </summary>
 internal sealed class TextLayout
 {
-    private readonly List<string> lines = new();
-    private readonly List<float> widths = new();
+    private struct Line
+    {
+        public int start;
+        public int length;
+        public float width;
+    }
+
+    // room for a few lines from the start, so a text's first layout (in the draw) allocates nothing
+    private readonly List<Line> lines = new(4);
 
     private string? source;
     private float requestedSize;
@@ -21,8 +29,13 @@ internal sealed class TextLayout
     private float widestProbe;
 
     public int LineCount => lines.Count;
-    public string Line(int i) => lines[i];
-    public float Width(int i) => widths[i];
+
+    /// <summary>The text the lines are ranges of.</summary>
+    public string Source => source ?? "";
+
+    public int LineStart(int i) => lines[i].start;
+    public int LineLength(int i) => lines[i].length;
+    public float Width(int i) => lines[i].width;
 
     /// <summary>The font size the lines were laid out at.</summary>
     public float FontSize { get; private set; }
@@ -76,7 +89,6 @@ internal sealed class TextLayout
         if (keep)
         {
             lines.Clear();
-            widths.Clear();
             LineHeight = m.LineHeight(size) * lineSpacing;
         }
         widestProbe = 0f;
@@ -135,8 +147,7 @@ internal sealed class TextLayout
         widestProbe = MathF.Max(widestProbe, w);
         if (keep)
         {
-            lines.Add(start == 0 && end == s.Length ? s : s.Substring(start, end - start));
-            widths.Add(w);
+            lines.Add(new Line { start = start, length = end - start, width = w });
         }
         return 1;
     }

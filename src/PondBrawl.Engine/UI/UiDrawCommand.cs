@@ -36,8 +36,14 @@ public struct UiDrawCommand
     /// <summary>For a rectangle tinted by a button, that button's state (Normal otherwise).</summary>
     public ButtonState buttonState;
 
-    /// <summary>The line to draw, for a text command.</summary>
+    /// <summary>For a text command, the whole text the line to draw is cut from (see <see cref="line"/>).</summary>
     public string? text;
+
+    public int textStart;
+    public int textLength;
+
+    /// <summary>The line to draw: <see cref="textLength"/> characters of <see cref="text"/> from <see cref="textStart"/>.</summary>
+    public readonly ReadOnlySpan<char> line => text.AsSpan(textStart, textLength);
 
     /// <summary>Font size in pixels.</summary>
     public float fontSize;

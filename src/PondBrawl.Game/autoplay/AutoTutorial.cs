@@ -105,9 +105,10 @@ public sealed class AutoTutorial
         int f = pressFrame++;
         float along = dragBy == Vector2.Zero ? 0f : MathUtil.Clamp01((f - 1) / (float)DragFrames);
         input.RawPointer = pressAt + dragBy * along;
-        if (f == 1) input.SetButton(0, true);
+        // held again each frame: the window copies its own mouse into the input before the player's turn
+        bool held = f >= 1 && f < pressLength + 2;
+        input.SetButton(0, held);
         if (f < pressLength + 2) return;
-        input.SetButton(0, false);
         pressFrame = -1;
     }
 

@@ -20,7 +20,7 @@ public class TextTests
     {
         var list = host.UI.BuildDrawList();
         var lines = new List<string>();
-        for (int i = 0; i < list.Count; i++) lines.Add(list[i].text!);
+        for (int i = 0; i < list.Count; i++) lines.Add(list[i].line.ToString());
         return string.Join("|", lines);
     }
 

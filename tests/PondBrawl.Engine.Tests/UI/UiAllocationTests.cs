@@ -62,4 +62,32 @@ public class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(t.Host.UI.BuildDrawList().Count > 20);
     }
+
+    [Fact]
+    public void A_changed_text_that_wraps_is_laid_out_without_allocating()
+    {
+        using var t = new TestHost();
+        var canvas = UiKit.Canvas();
+        var box = UiKit.Box(canvas.transform, "Hint", new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        var text = box.gameObject.AddComponent<Text>();
+        string[] hints = { "Drag where the hand shows to walk about", "One touch of your weapon knocks a frog out" };
+        text.text = hints[1];
+        for (int i = 0; i < 5; i++)
+        {
+            t.Host.Step(TestHost.Frame);
+            t.Host.UI.BuildDrawList();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            text.text = hints[i % 2];
+            t.Host.Step(TestHost.Frame);
+            t.Host.UI.BuildDrawList();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(t.Host.UI.BuildDrawList().Count >= 3);
+    }
 }

@@ -242,8 +242,10 @@ public class TutorialTests
         Assert.Equal(2, t.Tutorial.prevStep);
     }
 
-    [Fact]
-    public void The_built_in_player_answers_each_step_with_the_on_screen_controls()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the window copies its own resting mouse into the input each frame, before the player's turn
+    public void The_built_in_player_answers_each_step_with_the_on_screen_controls(bool restingMouseFed)
     {
         // as under --autoplay, the bot controller is to play the player's frog, but only once the match plays
         using var t = new TutorialHost(beforeStaging: _ => AutoPilot.Drive());
@@ -253,6 +255,7 @@ public class TutorialTests
         while (t.Manager.gameState != GameState.Playing && frames++ < 60 * 40)
         {
             int before = t.Tutorial.step;
+            if (restingMouseFed) t.Host.Input.SetButton(0, false);
             player.BeforeStep(t.Host);
             t.Host.Step(TutorialHost.Frame);
             if (t.Tutorial.step != before) pressedAt.Add(frames);
