@@ -119,6 +119,8 @@ public class CharactorAnimation : BaseCharactorModule
         prevRank = rank;
         RemoveCrown();
         if (rank < 1 || rank > CrownNames.Length || skin?.crownTf == null) return;
+        // the registry goes first when the game shuts down, while the board still re-ranks the frogs left
+        if (!Content.IsInitialized) return;
         var template = Content.GetTemplate(CrownNames[rank - 1]);
         if (template?.GetComponent<CrownItem>() == null)
         {

@@ -24,6 +24,7 @@ public static class HudTemplates
         var tag = root.AddComponent<FrogUI>();
         tag.id = ItemID.FrogUI;
         tag.frogRect = rect;
+        tag.group = root.AddComponent<CanvasGroup>();
 
         var full = UiBuild.Fill(root.transform, "full");
         tag.full = full.gameObject;

@@ -11,6 +11,12 @@ public class FrogUI : Frog.Item
 {
     public const float BossNameScale = 1.5f;
 
+    /// <summary>Depth of the HUD's top band (scoreboard, clock, counters, gold), in canvas units from the top.</summary>
+    public const float HudBand = 156f;
+
+    /// <summary>How much of a tag shows while it reaches into the HUD's top band.</summary>
+    public const float UnderHudAlpha = 0.25f;
+
     /// <summary>Height over the frog's origin, per unit of its scale, when it has no crown point.</summary>
     public const float FallbackHeight = 1.1f;
 
@@ -30,6 +36,10 @@ public class FrogUI : Frog.Item
     public float hiddenMarkRadius = 38f;
 
     public RectTransform? frogRect;
+
+    /// <summary>Fades the tag while it reaches under the HUD's top band, so the HUD stays readable.</summary>
+    public CanvasGroup? group;
+
     public Image? flag;
     public Text? txtName;
 
@@ -111,10 +121,18 @@ public class FrogUI : Frog.Item
         Vector3 lift = target != null ? offset : offset + new Vector3(0f, FallbackHeight * frog.transform.lossyScale.Y, 0f);
         SceneObjectUtil.SetCanvasPos(point, lift, camera, canvas, frogRect, out bool onScreen);
         ShowFull(onScreen);
+        if (group != null) group.alpha = onScreen && UnderHud(canvas.scaleFactor) ? UnderHudAlpha : 1f;
         if (onScreen) return;
         Vector3 at = frogRect.transform.position;
         if (hiddenArrow != null) EdgeArrow.Point(hiddenArrow, at);
         if (hiddenMark != null) EdgeArrow.PushOut(hiddenMark, at, frogRect.sizeDelta, hiddenMarkRadius);
+    }
+
+    /// <summary>Whether the placed tag's top edge (screen y grows upward) reaches into the HUD's top band.</summary>
+    private bool UnderHud(float scale)
+    {
+        float top = frogRect!.transform.position.Y + frogRect.sizeDelta.Y * scale / 2f;
+        return top > Screen.height - HudBand * scale;
     }
 
     /// <summary>The frog's crown point, searched through its whole tree; none before its skin is on.</summary>

@@ -83,6 +83,32 @@ public class MarkerTests
     }
 
     [Fact]
+    public void A_tag_fades_while_it_reaches_under_the_top_of_the_hud_and_comes_back_below_it()
+    {
+        using var t = new HudHost();
+        var frog = t.SpawnBot();
+        t.Frames(1);
+        var tag = TagOf(frog);
+        Assert.Equal(1f, tag.group!.alpha);
+
+        // walk the frog away from the camera until its tag reaches the top band, still on screen
+        float top = 0f;
+        for (float z = 0f; z < 60f && tag.full!.activeSelf; z += 0.25f)
+        {
+            frog.transform.position = new Vector3(0f, 0f, z);
+            t.Frames(1);
+            top = tag.transform.position.Y + tag.frogRect!.sizeDelta.Y * t.Scene.sceneOverlayCanvas!.scaleFactor / 2f;
+            if (top > Screen.height - FrogUI.HudBand * t.Scene.sceneOverlayCanvas.scaleFactor) break;
+        }
+        Assert.True(tag.full!.activeSelf, "the tag left the screen before it reached the band");
+        Assert.Equal(FrogUI.UnderHudAlpha, tag.group.alpha);
+
+        frog.transform.position = Vector3.Zero;
+        t.Frames(1);
+        Assert.Equal(1f, tag.group.alpha);
+    }
+
+    [Fact]
     public void Without_a_crown_point_the_tag_floats_over_the_frog_by_its_size()
     {
         using var t = new HudHost();
