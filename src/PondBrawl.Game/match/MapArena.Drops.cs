@@ -18,12 +18,16 @@ public partial class MapArena
     /// <summary>Tweens readied before the match: every pickup of a few deaths close together jumps at once.</summary>
     public const int DropTweenReserve = 256;
 
-    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/> and the tween pool to <see cref="DropTweenReserve"/>, so deaths in play reuse coins and tweens instead of building them.</summary>
+    /// <summary>Routine records readied for the pickups' activation waits running at once.</summary>
+    public const int DropRoutineReserve = 256;
+
+    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, the tween pool to <see cref="DropTweenReserve"/> and the routine records to <see cref="DropRoutineReserve"/>, so deaths in play reuse coins, tweens and routine records instead of building them.</summary>
     private static void PrewarmDrops()
     {
         var gold = Content.GetTemplate<GoldItem>()?.gameObject.PrototypeOf;
         if (gold != null) Pool.Prewarm(gold, GoldPoolSize);
         TweenRunner.Current?.Prewarm(DropTweenReserve);
+        RoutineScheduler.Current.Prewarm(DropRoutineReserve);
     }
 
     /// <summary>Drops one pickup of each listed kind at <paramref name="pos"/>; each jumps to a random spot within 2 units.</summary>
