@@ -18,6 +18,9 @@ public partial class MapArena
     /// <summary>Tweens readied before the match: every pickup of a few deaths close together jumps at once.</summary>
     public const int DropTweenReserve = 256;
 
+    /// <summary>Room readied under the foods' container: the coins a match piles up and the foods lying about.</summary>
+    public const int DropChildReserve = GoldPoolSize + 112;
+
     /// <summary>Routine records readied for the pickups' activation waits running at once.</summary>
     public const int DropRoutineReserve = 256;
 
