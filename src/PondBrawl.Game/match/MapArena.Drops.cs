@@ -25,13 +25,16 @@ public partial class MapArena
     public const int DeathPuffPoolSize = 6;
     public const int HitSlashPoolSize = 4;
 
+    /// <summary>Copies of each weapon built before the match, for the bots that come in holding one.</summary>
+    public const int WeaponPoolSize = 2;
+
     /// <summary>Room readied under the foods' container: the coins a match piles up and the foods lying about.</summary>
     public const int DropChildReserve = GoldPoolSize + 112;
 
     /// <summary>Routine records readied for the pickups' activation waits running at once.</summary>
     public const int DropRoutineReserve = 256;
 
-    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, the tomb, death puff and hit slash pools, the tween pool to <see cref="DropTweenReserve"/> and the routine records to <see cref="DropRoutineReserve"/>, so deaths in play reuse coins, tweens and routine records instead of building them.</summary>
+    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, the tomb, death puff, hit slash and weapon pools, the tween pool to <see cref="DropTweenReserve"/> and the routine records to <see cref="DropRoutineReserve"/>, so deaths in play reuse coins, tweens and routine records instead of building them.</summary>
     private static void PrewarmDrops()
     {
         var gold = Content.GetTemplate<GoldItem>()?.gameObject.PrototypeOf;
@@ -39,6 +42,10 @@ public partial class MapArena
         Prewarm(nameof(ItemID.Tomb), TombPoolSize);
         Prewarm(nameof(ItemID.Fx_Die), DeathPuffPoolSize);
         Prewarm(nameof(ItemID.Fx_Chem), HitSlashPoolSize);
+        foreach (var weapon in WeaponDataManager.Instance.GetTemplates())
+        {
+            if (Content.GetTemplate(weapon.name) == weapon) Pool.Prewarm(weapon, WeaponPoolSize);
+        }
         TweenRunner.Current?.Prewarm(DropTweenReserve);
         RoutineScheduler.Current.Prewarm(DropRoutineReserve);
     }
