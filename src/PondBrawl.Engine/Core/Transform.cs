@@ -24,6 +24,12 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     internal List<Transform> Children => children;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so adding up to that many allocates nothing.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     /// <summary>The world pose a stamped walk worked out (see <see cref="WorldPose"/>), and its stamp.</summary>
     internal int poseStamp;
     internal Vector3 stampedPosition;

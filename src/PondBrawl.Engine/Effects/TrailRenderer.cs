@@ -12,9 +12,12 @@ namespace PondBrawl.Engine;
 public sealed class TrailRenderer : Component
 {
     private static readonly LiveList<TrailRenderer> all = new(static t => ref t.index);
-    private Vector3[] points = Array.Empty<Vector3>();
-    private double[] times = Array.Empty<double>();
-    private bool[] starts = Array.Empty<bool>();
+    private const int DefaultMaxPoints = 40;
+
+    // room for the default ring, made with the trail so that its first enabling allocates nothing
+    private Vector3[] points = new Vector3[DefaultMaxPoints];
+    private double[] times = new double[DefaultMaxPoints];
+    private bool[] starts = new bool[DefaultMaxPoints];
     private int first;
     private int count;
     private bool wasEmitting;
@@ -35,8 +38,8 @@ public sealed class TrailRenderer : Component
 
     public float minVertexDistance = 0.04f;
 
-    /// <summary>Room for points, made when the trail is first enabled.</summary>
-    public int maxPoints = 40;
+    /// <summary>Room for points; a changed room is made when the trail is next enabled.</summary>
+    public int maxPoints = DefaultMaxPoints;
 
     /// <summary>Every enabled trail on an active object, in no particular order.</summary>
     public static IReadOnlyList<TrailRenderer> All => all;

@@ -30,6 +30,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Readies records so that up to <paramref name="count"/> more unheld routines running at once allocate none.</summary>
+    public void Prewarm(int count)
+    {
+        if (routines.Capacity < routines.Count + count) routines.Capacity = routines.Count + count;
+        while (spare.Count < count) spare.Push(new Routine { unheld = true, IsDone = true });
+    }
+
     internal Routine Start(Component owner, IEnumerator body, bool unheld = false)
     {
         var r = unheld && spare.Count > 0 ? spare.Pop().Reuse(body) : new Routine(body);

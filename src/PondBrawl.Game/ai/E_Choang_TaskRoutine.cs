@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ostrel.GameCore;
 using PondBrawl.Engine;
@@ -23,10 +22,7 @@ public class E_Choang_TaskRoutine : TaskRoutine
         GoTo(Position);
     }
 
-    public override IEnumerator UpdateSteps()
-    {
-        yield return WaitCache.Get(duration);
-    }
+    public override object? StepWait => WaitCache.Get(duration);
 
     /// <summary>Tells the frog the stun is over, walks it again (swinging its weapon) and takes the stars off.</summary>
     public override void Done()

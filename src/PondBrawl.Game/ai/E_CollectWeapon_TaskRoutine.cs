@@ -1,4 +1,3 @@
-using System.Collections;
 using Ostrel.GameCore;
 using Velo.Core;
 
@@ -20,15 +19,11 @@ public class E_CollectWeapon_TaskRoutine : TaskRoutine
         Dash();
     }
 
-    public override IEnumerator UpdateSteps()
-    {
-        if (!isNeedWeapon) yield break;
-        while (true)
-        {
-            yield return Step;
-            if (IsReached()) yield break;
-        }
-    }
+    public override bool BeginSteps() => isNeedWeapon;
+
+    public override object? StepWait => Step;
+
+    public override bool NextStep() => !IsReached();
 
     private static WeaponItem? RandomWeapon()
     {

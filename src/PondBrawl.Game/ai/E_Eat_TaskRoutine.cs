@@ -1,4 +1,3 @@
-using System.Collections;
 using Ostrel.GameCore;
 using Velo.Core;
 
@@ -19,14 +18,9 @@ public class E_Eat_TaskRoutine : TaskRoutine
         if (isFast) Dash();
     }
 
-    public override IEnumerator UpdateSteps()
-    {
-        while (true)
-        {
-            yield return Step;
-            if (IsReached()) yield break;
-        }
-    }
+    public override object? StepWait => Step;
+
+    public override bool NextStep() => !IsReached();
 
     private static FoodItem? RandomFood()
     {

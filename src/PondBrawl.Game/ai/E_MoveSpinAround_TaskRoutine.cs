@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PondBrawl.Engine;
 
@@ -26,6 +25,9 @@ public class E_MoveSpinAround_TaskRoutine : TaskRoutine
     /// <summary>How many times round.</summary>
     public int loopCount = 1;
 
+    /// <summary>The loop point walked to.</summary>
+    private int index;
+
     public override void Run()
     {
         // cleared first: a run without a weapon must not walk the loop of an earlier run
@@ -50,19 +52,23 @@ public class E_MoveSpinAround_TaskRoutine : TaskRoutine
         if (isFast) Dash();
     }
 
-    public override IEnumerator UpdateSteps()
+    public override object? StepWait => Step;
+
+    public override bool BeginSteps()
     {
-        if (!isPathOK) yield break;
-        int index = 0;
+        if (!isPathOK) return false;
+        index = 0;
         GoTo(path[0]);
-        while (true)
-        {
-            yield return Step;
-            if (!IsReached()) continue;
-            index++;
-            if (index >= loopCount * path.Count) yield break;
-            GoTo(path[index % path.Count]);
-        }
+        return true;
+    }
+
+    public override bool NextStep()
+    {
+        if (!IsReached()) return true;
+        index++;
+        if (index >= loopCount * path.Count) return false;
+        GoTo(path[index % path.Count]);
+        return true;
     }
 
     /// <summary>The shape scaled by <paramref name="mul"/> around the frog's position.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 
 /// <summary>Wandering: walk to a random point of the arena.</summary>
 public class E_RandomMove_TaskRoutine : TaskRoutine
@@ -9,12 +8,7 @@ public class E_RandomMove_TaskRoutine : TaskRoutine
         if (isFast) Dash();
     }
 
-    public override IEnumerator UpdateSteps()
-    {
-        while (true)
-        {
-            yield return Step;
-            if (IsReached()) yield break;
-        }
-    }
+    public override object? StepWait => Step;
+
+    public override bool NextStep() => !IsReached();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PondBrawl.Engine;
 
@@ -27,23 +26,15 @@ public class E_TryMoveAway_TaskRoutine : TaskRoutine
         if (!FindTarget()) GoTo(MapArena.RandomPoint());
     }
 
-    public override IEnumerator UpdateSteps()
+    public override object? StepWait => Step;
+
+    public override bool NextStep()
     {
-        while (true)
-        {
-            yield return Step;
-            tryMoveDuration -= Time.fixedDeltaTime;
-            if (tryMoveDuration <= 0f) yield break;
-            if (targetFrog == null)
-            {
-                FindTarget();
-                if (IsReached()) yield break;
-            }
-            else if (!FindWayMove())
-            {
-                yield break;
-            }
-        }
+        tryMoveDuration -= Time.fixedDeltaTime;
+        if (tryMoveDuration <= 0f) return false;
+        if (targetFrog != null) return FindWayMove();
+        FindTarget();
+        return !IsReached();
     }
 
     /// <summary>Takes the nearest frog within <see cref="TargetRange"/> and steps away from it; fails (no target) when there is none or no step is free.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PondBrawl.Engine;
 using Velo.Core;
@@ -34,25 +33,21 @@ public class E_TryMoveKill_TaskRoutine : TaskRoutine
         GoTo(MapArena.RandomPoint());
     }
 
-    public override IEnumerator UpdateSteps()
+    public override object? StepWait => Step;
+
+    public override bool NextStep()
     {
-        while (true)
+        tryKillDuration -= Time.fixedDeltaTime;
+        if (tryKillDuration <= 0f) return false;
+        if (targetFrog == null)
         {
-            yield return Step;
-            tryKillDuration -= Time.fixedDeltaTime;
-            if (tryKillDuration <= 0f) yield break;
-            if (targetFrog != null)
-            {
-                if (targetFrog.GetState() == State.Die) yield break;
-                var p = targetFrog.transform.position + targetOffset;
-                if (IsOnMesh(p)) GoTo(p);
-            }
-            else
-            {
-                FindTarget();
-                if (IsReached()) yield break;
-            }
+            FindTarget();
+            return !IsReached();
         }
+        if (targetFrog.GetState() == State.Die) return false;
+        var p = targetFrog.transform.position + targetOffset;
+        if (IsOnMesh(p)) GoTo(p);
+        return true;
     }
 
     /// <summary>

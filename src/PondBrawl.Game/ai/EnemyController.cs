@@ -38,6 +38,9 @@ public class EnemyController : BaseCharactorModule, IStunnable
     /// <summary>How the tasks reach the frog: the navigator for a bot, the stick and button for the player's frog.</summary>
     public IFrogPilot? pilot;
 
+    /// <summary>The tasks made from the table, by slot, kept for the next life.</summary>
+    private readonly List<FrogTask> tableTasks = new();
+
     private readonly Action pointListener;
     private CharactorData_SO? observedPlayer;
     private bool taskWaited;
@@ -59,12 +62,12 @@ public class EnemyController : BaseCharactorModule, IStunnable
         curTask = null;
         curTriggerTask = null;
         addedKillRate = 0;
-        tasks = new List<FrogTask>();
+        tasks.Clear();
         var info = EnemyTaskManager.GetTaskInfo(Level);
         if (info == null) Log.Error("No bot tasks for level " + Level + "; " + name + " stands idle.");
         else
         {
-            foreach (var data in info.tasks) tasks.Add(new FrogTask(root, data.Clone()));
+            for (int i = 0; i < info.tasks.Count; i++) tasks.Add(TableTask(i, info.tasks[i]));
         }
         StopObserving();
         if (root.isEnemy && User.Instance.Rank > AdaptAboveRank) Observe(GameManager.Instance?.playerData);
@@ -176,6 +179,28 @@ public class EnemyController : BaseCharactorModule, IStunnable
             if (life != generation) yield break;
             curState = curTriggerTask != null ? E_State.OutTrigger : next;
         }
+    }
+
+    /// <summary>
+    /// The task for slot <paramref name="slot"/> of the table's entry: the one of an earlier life when it is of the
+    /// same kind (its routine kept, its weight copied afresh), else a new one. A stun starts in its routine's set-up,
+    /// so it is never kept.
+    /// </summary>
+    private FrogTask TableTask(int slot, TaskData data)
+    {
+        if (slot < tableTasks.Count)
+        {
+            var kept = tableTasks[slot];
+            if (kept.main == root && kept.data.state == data.state && data.state != State.E_Choang)
+            {
+                kept.data.rate = data.rate;
+                return kept;
+            }
+        }
+        var task = new FrogTask(root, data.Clone());
+        if (slot < tableTasks.Count) tableTasks[slot] = task;
+        else tableTasks.Add(task);
+        return task;
     }
 
     private void EndTask()

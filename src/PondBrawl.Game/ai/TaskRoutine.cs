@@ -7,7 +7,8 @@ using State = BaseCharactor.State;
 
 /// <summary>
 /// Base of the task routines: what a task does when it starts (<see cref="Run"/>), the steps it takes until it ends
-/// (<see cref="UpdateSteps"/>) and its clean-up (<see cref="Done"/>). A routine only wishes: it sends its frog
+/// (<see cref="UpdateSteps"/>: a wait after <see cref="BeginSteps"/>, then one after every <see cref="NextStep"/> that
+/// keeps going) and its clean-up (<see cref="Done"/>). A routine only wishes: it sends its frog
 /// somewhere and asks for dashes through the frog's pilot; eating and killing happen on their own on the way.
 /// </summary>
 public class TaskRoutine
@@ -61,10 +62,19 @@ public class TaskRoutine
     {
     }
 
-    public virtual IEnumerator UpdateSteps()
-    {
-        yield return null;
-    }
+    private TaskSteps? steps;
+
+    /// <summary>The task's steps, rewound: one sequence per routine, kept across runs.</summary>
+    public IEnumerator UpdateSteps() => (steps ??= new TaskSteps(this)).Restart();
+
+    /// <summary>Whether the steps wait at all; called once at the first step.</summary>
+    public virtual bool BeginSteps() => true;
+
+    /// <summary>After a wait: whether to wait again.</summary>
+    public virtual bool NextStep() => false;
+
+    /// <summary>What each step waits for: this base waits one frame.</summary>
+    public virtual object? StepWait => null;
 
     public virtual void Done()
     {

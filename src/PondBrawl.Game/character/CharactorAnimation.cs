@@ -58,7 +58,7 @@ public class CharactorAnimation : BaseCharactorModule
     public virtual void LoadSkin()
     {
         ReleaseSkin();
-        var template = Content.GetTemplate<CharactorSkin>(s => s.id == data.frogID);
+        var template = Content.GetTemplate<CharactorSkin, ItemID>(data.frogID, static (s, id) => s.id == id);
         skin = template == null ? null : Content.Emit(template);
         if (skin == null)
         {

@@ -99,6 +99,19 @@ public partial class Content : BehaviourAssistant<Content>
         return null;
     }
 
+    /// <summary>The first T component of the templates that passes <paramref name="condition"/> with <paramref name="state"/>; a static condition allocates nothing.</summary>
+    public static T? GetTemplate<T, TState>(TState state, Func<T, TState, bool> condition) where T : class
+    {
+        var registry = Registry;
+        if (registry == null) return null;
+        foreach (var entry in registry.cItems)
+        {
+            var component = entry.item?.GetComponent<T>();
+            if (component != null && condition(component, state)) return component;
+        }
+        return null;
+    }
+
     /// <summary>The first template that has a T component.</summary>
     private static Template? FirstTemplateWith<T>(Content registry) where T : class
     {

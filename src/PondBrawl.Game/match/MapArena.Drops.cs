@@ -18,12 +18,42 @@ public partial class MapArena
     /// <summary>Tweens readied before the match: every pickup of a few deaths close together jumps at once.</summary>
     public const int DropTweenReserve = 256;
 
-    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/> and the tween pool to <see cref="DropTweenReserve"/>, so deaths in play reuse coins and tweens instead of building them.</summary>
+    /// <summary>Tombs built before the match: each stands six seconds, and deaths late in a match come close together.</summary>
+    public const int TombPoolSize = 12;
+
+    /// <summary>Death puffs and hit slashes built before the match.</summary>
+    public const int DeathPuffPoolSize = 6;
+    public const int HitSlashPoolSize = 4;
+
+    /// <summary>Copies of each weapon built before the match, for the bots that come in holding one.</summary>
+    public const int WeaponPoolSize = 2;
+
+    /// <summary>Room readied under the foods' container: the coins a match piles up and the foods lying about.</summary>
+    public const int DropChildReserve = GoldPoolSize + 112;
+
+    /// <summary>Routine records readied for the pickups' activation waits running at once.</summary>
+    public const int DropRoutineReserve = 256;
+
+    /// <summary>Fills the coin pool to <see cref="GoldPoolSize"/>, the tomb, death puff, hit slash and weapon pools, the tween pool to <see cref="DropTweenReserve"/> and the routine records to <see cref="DropRoutineReserve"/>, so deaths in play reuse coins, tweens and routine records instead of building them.</summary>
     private static void PrewarmDrops()
     {
         var gold = Content.GetTemplate<GoldItem>()?.gameObject.PrototypeOf;
         if (gold != null) Pool.Prewarm(gold, GoldPoolSize);
+        Prewarm(nameof(ItemID.Tomb), TombPoolSize);
+        Prewarm(nameof(ItemID.Fx_Die), DeathPuffPoolSize);
+        Prewarm(nameof(ItemID.Fx_Chem), HitSlashPoolSize);
+        foreach (var weapon in WeaponDataManager.Instance.GetTemplates())
+        {
+            if (Content.GetTemplate(weapon.name) == weapon) Pool.Prewarm(weapon, WeaponPoolSize);
+        }
         TweenRunner.Current?.Prewarm(DropTweenReserve);
+        RoutineScheduler.Current.Prewarm(DropRoutineReserve);
+    }
+
+    private static void Prewarm(string key, int count)
+    {
+        var template = Content.GetTemplate(key);
+        if (template != null) Pool.Prewarm(template, count);
     }
 
     /// <summary>Drops one pickup of each listed kind at <paramref name="pos"/>; each jumps to a random spot within 2 units.</summary>

@@ -91,6 +91,7 @@ public partial class MapArena : ILiveContentPoolable
         FindTemplates();
         PrewarmDrops();
         if (foodTf == null) foodTf = Container("Foods", dynamicTf);
+        foodTf.ReserveChildren(DropChildReserve);
         if (enemyTf == null) enemyTf = Container("Enemies", dynamicTf);
         if (mapNavMesh_SO != null) LoadNavMesh(mapNavMesh_SO.Get(index));
         if (ground != null) ground.groundColor = User.Instance.Theme == Theme.Snow ? snowGroundColor : groundColor;

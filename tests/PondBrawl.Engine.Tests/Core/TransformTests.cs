@@ -80,4 +80,25 @@ public class TransformTests
         Assert.Null(root.Find("mid/none"));
         Assert.Equal("root/mid/leaf", leaf.GetPath());
     }
+
+    [Fact]
+    public void Reserved_room_takes_children_without_allocating_and_a_smaller_reserve_drops_none()
+    {
+        using var host = new TestHost();
+        var parent = new SceneObject("parent").transform;
+        var kids = new Transform[64];
+        for (int i = 0; i < kids.Length; i++) kids[i] = new SceneObject("kid" + i).transform;
+        kids[0].SetParent(parent, false); // the path runs once
+        kids[0].SetParent(null, false);
+        parent.ReserveChildren(kids.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < kids.Length; i++) kids[i].SetParent(parent, false);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        parent.ReserveChildren(4);
+        Assert.Equal(kids.Length, parent.childCount);
+        for (int i = 0; i < kids.Length; i++) Assert.Same(kids[i], parent.GetChild(i));
+    }
 }

@@ -282,4 +282,32 @@ public class RoutineTests
         t.Host.RunFrames(10, 0.1f);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void Readied_records_serve_unheld_routines_without_allocating_and_each_still_runs_its_own_wait()
+    {
+        using var t = new TestHost();
+        var runners = new Runner[8];
+        var calls = new int[runners.Length];
+        var delays = new DelayedCall[runners.Length];
+        var wait = new WaitSeconds(0.25f);
+        for (int i = 0; i < runners.Length; i++)
+        {
+            int k = i;
+            runners[i] = NewRunner();
+            delays[i] = new DelayedCall(() => calls[k]++);
+        }
+        runners[0].RunCoroutine(delays[0].Restart(wait)); // the path runs once
+        t.Frames(30);
+        t.Host.Routines.Prewarm(runners.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < runners.Length; i++) runners[i].RunCoroutine(delays[i].Restart(wait));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        runners[3].StopAllCoroutines();
+        t.Frames(30);
+        Assert.Equal(new[] { 2, 1, 1, 0, 1, 1, 1, 1 }, calls);
+    }
 }

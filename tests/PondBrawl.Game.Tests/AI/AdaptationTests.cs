@@ -91,4 +91,34 @@ public class AdaptationTests
         points.Value = 770;
         Assert.Equal(new[] { 2, 1, 2, 1, 2 }, Rates(bot));
     }
+
+    [Fact]
+    public void A_bot_set_up_again_drops_the_task_it_gained_and_leaves_the_tables_weights_as_they_were()
+    {
+        var (arena, bot) = Match(9, State.E_RandomMove, State.E_CollectWeapon);
+        using var _ = arena;
+        var points = arena.frogs.shared.playerData.point;
+        points.Value = 500;
+        Assert.Equal(3, bot.tasks.Count);
+
+        bot.root.Setup(false, false);
+        Assert.Equal(new[] { State.E_RandomMove, State.E_CollectWeapon }, bot.tasks.Select(t => t.data.state));
+        Assert.Equal(new[] { 1, 1 }, Rates(bot));
+        Assert.All(EnemyTaskManager.Instance.taskInfos[0].tasks, d => Assert.Equal(1, d.rate));
+    }
+
+    [Fact]
+    public void A_bot_set_up_again_at_another_level_takes_that_levels_tasks_and_weights()
+    {
+        var (arena, bot) = Match(1, State.E_Eat, State.E_RandomMove);
+        using var _ = arena;
+        var table = BotArena.Table((0, new[] { State.E_Eat, State.E_RandomMove }), (1, new[] { State.E_Eat, State.E_TryMoveKill, State.E_RandomMove }));
+        table.taskInfos[1].tasks[0].rate = 4;
+        bot.root.playerInfo!.botLevel = 1;
+
+        bot.root.Setup(false, false);
+        Assert.Equal(new[] { State.E_Eat, State.E_TryMoveKill, State.E_RandomMove }, bot.tasks.Select(t => t.data.state));
+        Assert.Equal(new[] { 4, 1, 1 }, Rates(bot));
+        Assert.NotSame(table.taskInfos[1].tasks[0], bot.tasks[0].data);
+    }
 }

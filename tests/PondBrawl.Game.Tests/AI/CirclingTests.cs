@@ -91,4 +91,28 @@ public class CirclingTests
         Assert.Equal(expected, pilot.goals.Take(laps * path.Count));
         Assert.True(BotArena.Flat(bot.transform.position, Vector3.Zero) < 0.3f);
     }
+
+    [Fact]
+    public void A_loop_cut_short_by_a_stun_walks_its_next_run_whole_from_the_first_point()
+    {
+        using var arena = new BotArena();
+        BotArena.Table((0, new[] { State.E_MoveSpinAround }));
+        var bot = arena.Bot(0, Vector3.Zero, ItemID.CaiChao);
+        var loop = BotArena.Routine<E_MoveSpinAround_TaskRoutine>(bot);
+        var pilot = BotArena.Pilot(bot);
+        var controller = BotArena.Controller(bot);
+        Assert.True(arena.Until(() => pilot.goals.Count >= 3, 10f)); // partway round
+
+        controller.Stun(0.5f);
+        Assert.True(arena.Until(() => controller.curTask?.routine is E_Choang_TaskRoutine, 2f));
+        Assert.True(arena.Until(() => ReferenceEquals(controller.curTask?.routine, loop), 5f));
+        var path = loop.path.ToList();
+        int laps = loop.loopCount;
+        int first = pilot.goals.Count - 1;
+        Assert.Equal(path[0], pilot.goals[first]);
+        Assert.True(arena.Until(() => pilot.goals.Count >= first + laps * path.Count + 1, 30f));
+
+        var expected = Enumerable.Range(0, laps * path.Count).Select(i => path[i % path.Count]);
+        Assert.Equal(expected, pilot.goals.Skip(first).Take(laps * path.Count));
+    }
 }
