@@ -1,3 +1,4 @@
+using System.Numerics;
 using PondBrawl.Desktop.Rendering.Models;
 using Raylib_cs;
 
@@ -17,12 +18,26 @@ internal sealed class RenderModel
         Translucent = design.Translucent;
         Posed = design.Posed;
         Motion = design.Motion;
+        var positions = design.Geometry.Positions;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < positions.Count; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        if (positions.Count == 0) min = max = Vector3.Zero;
+        BoundsMin = min;
+        BoundsMax = max;
     }
 
     public ModelKind Kind { get; }
     public Mesh Mesh { get; }
     public float ShadowRadius { get; }
     public bool Translucent { get; }
+
+    /// <summary>The corners of the box around its vertices at rest, in its own space.</summary>
+    public Vector3 BoundsMin { get; }
+    public Vector3 BoundsMax { get; }
 
     /// <summary>True for models on the frog rig, whose vertices move with its parts.</summary>
     public bool Posed { get; }
@@ -31,13 +46,13 @@ internal sealed class RenderModel
     public ModelMotion? Motion { get; }
 
     /// <summary>Copies gathered this frame for one instanced draw (column-vector form), and how many.</summary>
-    public System.Numerics.Matrix4x4[] Instances { get; private set; } = new System.Numerics.Matrix4x4[InstanceRoom];
+    public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[InstanceRoom];
 
     public int InstanceCount { get; set; }
 
     public void GrowInstances()
     {
-        var grown = new System.Numerics.Matrix4x4[Instances.Length * 2];
+        var grown = new Matrix4x4[Instances.Length * 2];
         Array.Copy(Instances, grown, Instances.Length);
         Instances = grown;
     }

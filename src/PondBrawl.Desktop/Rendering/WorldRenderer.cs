@@ -20,11 +20,15 @@ internal sealed class WorldRenderer : IDisposable
     private const float ShadowFadeHeight = 3f;
     private const float ShadowDarkness = 0.6f;
 
+    /// <summary>The sight line's radius, as a share of the frog's half width.</summary>
+    private const float SightRadius = 0.6f;
+
     private struct SeeThrough
     {
         public ModelRenderer renderer;
         public RenderModel model;
         public Matrix4x4 world;
+        public Color32 tint;
         public float depth;
     }
 
@@ -36,6 +40,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly ShadowBatch shadows;
     private readonly InstanceBatch instances = new();
     private readonly EffectRenderer effects = new();
+    private readonly SightLine sight = new();
+    private ModelRenderer? player;
     private readonly Pose rest;
     private SeeThrough[] seeThrough = new SeeThrough[64];
     private int seeThroughCount;
@@ -105,6 +111,8 @@ internal sealed class WorldRenderer : IDisposable
         shadows.Clear();
         seeThroughCount = 0;
         float time = Time.time;
+        sight.BeginFrame(view.position, Time.unscaledDeltaTime);
+        if (camera != null) WatchPlayer(renderers);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -112,12 +120,19 @@ internal sealed class WorldRenderer : IDisposable
             var model = library.Find(r.modelId);
             WorldPlacement.Of(r.transform, null, out Vector3 position, out Quaternion rotation, out Vector3 scale);
             Matrix4x4 world = WorldPlacement.Matrix(position, rotation, scale);
-            if (model.Translucent || r.tint.a < 255) Defer(r, model, world, view.Depth(position));
-            else if (draw.CanInstance && !model.Posed && model.Motion == null && IsWhite(r.tint)) instances.Add(model, world);
-            else draw.Model(model, world, r.tint, r.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(r));
+            Color32 tint = r.tint;
+            if (model.Kind == ModelKind.Scenery)
+            {
+                float opacity = sight.Opacity(r, sight.Blocks(model.BoundsMin, model.BoundsMax, world));
+                if (opacity < 1f) tint.a = (byte)(tint.a * opacity);
+            }
+            if (model.Translucent || tint.a < 255) Defer(r, model, world, tint, view.Depth(position));
+            else if (draw.CanInstance && !model.Posed && model.Motion == null && IsWhite(tint)) instances.Add(model, world);
+            else draw.Model(model, world, tint, r.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(r));
             if (model.ShadowRadius > 0f && CastsShadow(model, r.transform)) AddShadow(position, model.ShadowRadius * MathF.Abs(scale.X));
         }
         instances.Draw(draw);
+        sight.EndFrame();
 
         Rlgl.DisableDepthMask();
         arena.DrawWater(draw);
@@ -128,7 +143,7 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < seeThroughCount; i++)
         {
             ref readonly var s = ref seeThrough[i];
-            draw.Model(s.model, s.world, s.renderer.tint, s.renderer.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(s.renderer));
+            draw.Model(s.model, s.world, s.tint, s.renderer.poseSource?.CurrentPose, rest, time, RuntimeHelpers.GetHashCode(s.renderer));
         }
         for (int i = 0; i < seeThroughCount; i++) seeThrough[i] = default;
         DrawGhosts();
@@ -168,11 +183,34 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Defer(ModelRenderer r, RenderModel model, Matrix4x4 world, float depth)
+    private void Defer(ModelRenderer r, RenderModel model, Matrix4x4 world, Color32 tint, float depth)
     {
         if (seeThroughCount == seeThrough.Length) Array.Resize(ref seeThrough, seeThrough.Length * 2);
-        seeThrough[seeThroughCount++] = new SeeThrough { renderer = r, model = model, world = world, depth = depth };
+        seeThrough[seeThroughCount++] = new SeeThrough { renderer = r, model = model, world = world, tint = tint, depth = depth };
     }
+
+    /// <summary>Aims the sight line at the middle of the player's frog, when one is drawn.</summary>
+    private void WatchPlayer(IReadOnlyList<ModelRenderer> renderers)
+    {
+        if (player == null || !IsPlayersFrog(player))
+        {
+            player = null;
+            for (int i = 0; i < renderers.Count && player == null; i++)
+            {
+                if (IsPlayersFrog(renderers[i])) player = renderers[i];
+            }
+            if (player == null) return;
+        }
+        var model = library.Find(player.modelId);
+        WorldPlacement.Of(player.transform, null, out Vector3 position, out Quaternion rotation, out Vector3 scale);
+        Matrix4x4 world = WorldPlacement.Matrix(position, rotation, scale);
+        Vector3 middle = Vector3.Transform((model.BoundsMin + model.BoundsMax) * 0.5f, world);
+        float halfWidth = (model.BoundsMax.X - model.BoundsMin.X) * 0.5f * MathF.Abs(scale.X);
+        sight.Watch(middle, halfWidth * SightRadius);
+    }
+
+    private bool IsPlayersFrog(ModelRenderer r) =>
+        r.ShouldDraw && library.Find(r.modelId).Kind == ModelKind.Frog && r.GetComponentInParent<MainCharactor>() is { isEnemy: false };
 
     private void SortFarToNear()
     {
