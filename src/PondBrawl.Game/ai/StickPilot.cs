@@ -81,7 +81,7 @@ public sealed class StickPilot : IFrogPilot
             wanted = Stick();
         }
         VirtualInput.SetScripted(VirtualInput.Movement, wanted, false);
-        VirtualInput.SetScripted(VirtualInput.Jump, Vector2.Zero, dashing);
+        VirtualInput.SetScripted(VirtualInput.Jump, Vector2.Zero, dashing && !reflexes.SavesStamina());
     }
 
     public void Release()

@@ -6,8 +6,9 @@ using PondBrawl.Engine;
 /// What a person's eyes add to the autoplayed frog's tasks. Now and then (less often at a low level) it looks round
 /// and may notice the frogs near it. A frog on a course that brings its weapon onto this one within the time it
 /// looks ahead is a threat: the stick then takes the heading that keeps clear of every threat seen, nearest the way
-/// the task wants, at a dash when one is close and the player is quick enough. With no threat it goes for a frog that
-/// shows it its back, and grabs food just ahead on the way. Between looks it steers by what it saw.
+/// the task wants, at a dash when one is close and the player is quick enough (such a player keeps a reserve of stamina
+/// for it). With no threat it goes for a frog that shows it its back while no other frog stands by, and grabs food just
+/// ahead on the way. Between looks it steers by what it saw.
 /// A level-0 player hardly looks and never goes for anyone; a level-30 one looks five times a second, sees nearly
 /// everything and reads a course a second and a half ahead.
 /// </summary>
@@ -31,6 +32,12 @@ public sealed class StickReflexes
     /// <summary>Frogs it keeps an eye on at once, and of them it dodges at once.</summary>
     private const int MaxWatched = 6;
     private const int MaxThreats = 4;
+
+    /// <summary>How near beyond its reach another frog spoils a strike.</summary>
+    private const float CrowdRoom = 1.5f;
+
+    /// <summary>Share of the stamina bar kept for getting away.</summary>
+    private const float StaminaReserve = 0.4f;
 
     /// <summary>Headings weighed when dodging, evenly round.</summary>
     private const int Headings = 16;
@@ -87,8 +94,8 @@ public sealed class StickReflexes
         notice = Lerp(0.3f, 0.95f, eyes);
         foresight = Lerp(0.3f, 1.5f, eyes);
         room = Lerp(0f, 0.4f, eyes);
-        boldness = t;
-        strikeMargin = Lerp(0.2f, 1.2f, t);
+        boldness = Lerp(0f, 0.6f, t);
+        strikeMargin = Lerp(0.2f, 0.8f, t);
         grabRadius = Lerp(0.8f, 4f, eyes);
         dashesAway = level >= 10;
         dashesIn = level >= 15;
@@ -136,6 +143,11 @@ public sealed class StickReflexes
         return false;
     }
 
+    /// <summary>
+    /// Whether it holds back a task's dash to keep stamina for getting away: a player who dashes away keeps a reserve.
+    /// </summary>
+    public bool SavesStamina() => dashesAway && frog.data.stamina.Value < StaminaReserve * frog.data.maxStamina.Value;
+
     /// <summary>Forgets what it saw (the frog died or the controller stopped).</summary>
     public void Forget()
     {
@@ -157,6 +169,7 @@ public sealed class StickReflexes
         food = null;
         MainCharactor? best = null;
         float bestGap = float.PositiveInfinity;
+        bool crowded = false;
         float watchRange = foresight * 2f * frog.data.moveSpeed.Value;
         int seen = watchCount;
         watchCount = 0;
@@ -171,13 +184,16 @@ public sealed class StickReflexes
             float gap = d - Contact(frog, f);
             if (gap < strikeMargin && gap < bestGap && CanBeStruck(f))
             {
+                if (best != null) crowded = true;
                 best = f;
                 bestGap = gap;
             }
+            else if (d - Contact(f, frog) < CrowdRoom) crowded = true;
         }
         Array.Copy(next, watched, MaxWatched);
         Array.Clear(next);
-        if (best != null && GameRandom.value < boldness)
+        // a strike is a stop among others' weapons: it goes in only on a frog alone
+        if (best != null && !crowded && GameRandom.value < boldness)
         {
             act = Act.Strike;
             prey = best;

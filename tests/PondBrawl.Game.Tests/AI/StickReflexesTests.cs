@@ -104,4 +104,21 @@ public class StickReflexesTests
         Assert.False(Dead(player));
         Assert.Equal(struck, Dead(bot));
     }
+
+    [Fact]
+    public void A_top_player_leaves_a_back_alone_while_another_frog_stands_by()
+    {
+        using var arena = new BotArena();
+        BotArena.Table((30, new[] { State.E_Eat }), (Idle, new[] { State.E_CollectWeapon }));
+        BotArena.Food(new Vector3(-1f, 0f, 5f));
+        var bot = Bot(arena, new Vector3(-2.4f, 0f, 0f), ItemID.ThongToilet, 90f);
+        var bystander = Bot(arena, new Vector3(-3f, 0f, -1.6f), ItemID.ThongToilet, 90f);
+        var player = Player(arena, 30, new Vector3(-4f, 0f, 0f));
+        BotArena.Pilot(bot).GoTo(new Vector3(5f, 0f, 0f));
+
+        arena.Until(() => Dead(bot) || Dead(player) || Dead(bystander), 3f);
+
+        Assert.False(Dead(player));
+        Assert.False(Dead(bot));
+    }
 }
