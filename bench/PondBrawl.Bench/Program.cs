@@ -10,6 +10,8 @@ const int WarmupFrames = 600;
 const int MeasuredFrames = 1000;
 const float Frame = FrameTimer.Frame;
 
+if (!SteadyJit.InPlace(args, out int childExit)) return childExit;
+
 string dataDir = Path.Combine(Path.GetTempPath(), "pondbrawl-bench-" + Environment.ProcessId);
 using var host = new GameHost(new HostOptions { DataDir = dataDir, Seed = 7, LogToConsole = false });
 host.Scenes.Register("Bench", _ =>
@@ -100,3 +102,4 @@ NavBench.Run();
 FrogBench.Run();
 EffectBench.Run();
 MatchBench.Run();
+return 0;
