@@ -23,7 +23,6 @@ internal static class WindowLoop
             stderr.WriteLine(Program.NoDisplayMessage("the window could not be opened"));
             return ExitCodes.NoDisplay;
         }
-        NativeBindings.BindAll();
         using var audio = AudioDevice.Open();
         using var sound = RaylibAudioBackend.Install(audio);
         using var font = UiFont.Load(FontLocator.Find(options.FontPath));
@@ -61,7 +60,12 @@ internal static class WindowLoop
                 Stopwatch.GetElapsedTime(drawStart, frameEnd).TotalMilliseconds,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, renderer.WorldDrawCalls);
 
-            if (frame == 1) Log.Info($"Window: first frame after {StartClock.Milliseconds} ms");
+            if (frame == 1)
+            {
+                Log.Info($"Window: first frame after {StartClock.Milliseconds} ms");
+                // bound once the window shows something, before any frame of play
+                NativeBindings.BindAll();
+            }
             if (shortcutShot) window.Capture.KeepShortcutShot();
             if (last)
             {

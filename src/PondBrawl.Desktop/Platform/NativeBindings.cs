@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace PondBrawl.Desktop.Platform;
 
 /// <summary>
-/// Binds raylib's entry points before the first frame. The runtime binds a native function the first time it
+/// Binds raylib's entry points once the first frame is shown. The runtime binds a native function the first time it
 /// is called, and binding allocates; done here, a draw or sound that first appears in the middle of a match
 /// costs nothing extra.
 /// </summary>
